@@ -1,0 +1,212 @@
+using System.Collections;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Logging;
+using Gridfront.Engine.Scene;
+
+namespace Gridfront.Engine.Routines;
+
+/// <summary>
+/// Runs the timed routines of a host. A routine's body runs at once up to its first wait inside the
+/// call that starts it; afterwards it is resumed once per frame at most, in the routine phase of the
+/// frame (fixed-step waits in the fixed phase), in the order the routines were started. No wait ever
+/// resumes in the frame in which it was set, so a zero wait means "next frame".
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private static readonly Predicate<Routine> Ended = r => !r.IsRunning;
+    private readonly Host host;
+    private readonly List<Routine> routines = new();
+
+    internal RoutineScheduler(Host host) => this.host = host;
+
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in routines) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    internal Routine Start(Component owner, IEnumerator body, bool survivesHide = false)
+    {
+        var routine = new Routine(owner, body, survivesHide);
+        if (owner.IsDestroyed || (!survivesHide && !owner.SceneObject.ActiveInHierarchy))
+        {
+            // Like a routine started on a hidden object: it never runs.
+            host.Log.Write(LogLevel.Warning, $"Routine could not be started because '{owner.SceneObject.Name}' is not active.");
+            routine.IsRunning = false;
+            return routine;
+        }
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine) => routine.IsRunning = false;
+
+    /// <summary>Stops the ordinary routines of a component (delayed calls go on).</summary>
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner && !r.SurvivesHide) r.IsRunning = false;
+    }
+
+    internal void StartDelayedCall(Component owner, Action action, float delay) =>
+        Start(owner, DelayedCall(action, delay), survivesHide: true);
+
+    internal void StartRealtimeDelayedCall(Component owner, Action action, float delay) =>
+        Start(owner, RealtimeDelayedCall(action, delay), survivesHide: true);
+
+    internal void CancelDelayedCalls(Component owner)
+    {
+        foreach (var r in routines)
+            if (r.Owner == owner && r.SurvivesHide) r.IsRunning = false;
+    }
+
+    private static IEnumerator DelayedCall(Action action, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        action();
+    }
+
+    private static IEnumerator RealtimeDelayedCall(Action action, float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        action();
+    }
+
+    private void Advance(Routine r)
+    {
+        if (r.Resuming) return;
+        r.Resuming = true;
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            more = false;
+            host.ReportException(e, r.Owner);
+        }
+        finally
+        {
+            r.Resuming = false;
+        }
+        if (!r.IsRunning) return;
+        if (!more)
+        {
+            r.IsRunning = false;
+            return;
+        }
+        SetWait(r, r.Body.Current);
+    }
+
+    private void SetWait(Routine r, object? instruction)
+    {
+        var time = host.Time;
+        r.WaitSetAtFrame = time.FrameCount;
+        r.WaitSetAtFixedStep = time.FixedStepCount;
+        r.Condition = null;
+        r.Other = null;
+        switch (instruction)
+        {
+            case null:
+                r.Kind = Routine.WaitKind.NextFrame;
+                break;
+            case WaitForSeconds w:
+                r.Kind = Routine.WaitKind.ScaledTime;
+                r.Due = time.TimeAsDouble + w.Seconds;
+                break;
+            case WaitForSecondsRealtime w:
+                r.Kind = Routine.WaitKind.RealTime;
+                r.Due = time.RealtimeSinceStartupAsDouble + w.Seconds;
+                break;
+            case WaitForFixedStep:
+                r.Kind = Routine.WaitKind.FixedStep;
+                break;
+            case WaitUntil w:
+                r.Kind = Routine.WaitKind.Until;
+                r.Condition = w.Condition;
+                break;
+            case WaitWhile w:
+                r.Kind = Routine.WaitKind.While;
+                r.Condition = w.Condition;
+                break;
+            case Routine other:
+                r.Kind = Routine.WaitKind.OtherRoutine;
+                r.Other = other;
+                break;
+            case IEnumerator nested:
+                r.Kind = Routine.WaitKind.OtherRoutine;
+                r.Other = Start(r.Owner, nested, r.SurvivesHide);
+                break;
+            default:
+                r.Kind = Routine.WaitKind.NextFrame;
+                break;
+        }
+    }
+
+    /// <summary>The routine phase of a frame.</summary>
+    internal void ResumeFrame()
+    {
+        var frame = host.Time.FrameCount;
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (!r.IsRunning || r.WaitSetAtFrame >= frame || r.Kind == Routine.WaitKind.FixedStep) continue;
+            if (IsReady(r)) Advance(r);
+        }
+        routines.RemoveAll(Ended);
+    }
+
+    /// <summary>Resumes the routines waiting for the fixed step that just ran.</summary>
+    internal void ResumeFixedStep()
+    {
+        var step = host.Time.FixedStepCount;
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && r.Kind == Routine.WaitKind.FixedStep && r.WaitSetAtFixedStep < step) Advance(r);
+        }
+    }
+
+    private bool IsReady(Routine r)
+    {
+        switch (r.Kind)
+        {
+            case Routine.WaitKind.NextFrame:
+                return true;
+            case Routine.WaitKind.ScaledTime:
+                return host.Time.TimeAsDouble + HostTime.Epsilon >= r.Due;
+            case Routine.WaitKind.RealTime:
+                return host.Time.RealtimeSinceStartupAsDouble + HostTime.Epsilon >= r.Due;
+            case Routine.WaitKind.Until:
+                return SafeCondition(r, expected: true);
+            case Routine.WaitKind.While:
+                return !SafeCondition(r, expected: false);
+            case Routine.WaitKind.OtherRoutine:
+                return r.Other == null || !r.Other.IsRunning;
+            default:
+                return true;
+        }
+    }
+
+    private bool SafeCondition(Routine r, bool expected)
+    {
+        try
+        {
+            return r.Condition!();
+        }
+        catch (Exception e)
+        {
+            host.ReportException(e, r.Owner);
+            r.IsRunning = false;
+            return expected;
+        }
+    }
+}

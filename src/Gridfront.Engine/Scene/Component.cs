@@ -1,0 +1,89 @@
+using System.Collections;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Routines;
+
+namespace Gridfront.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle: Awake (when the object is first active),
+/// OnEnable, Start (once, before the first Update), Update, LateUpdate, FixedUpdate, OnDisable,
+/// OnDestroy. Hiding or destroying the object ends the component's timed routines.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Host Host => SceneObject.Host;
+    public string Name => SceneObject.Name;
+
+    /// <summary>Creation sequence number within the host: the order the scene lists components in.</summary>
+    public long Sequence { get; internal set; }
+
+    internal bool awoken;
+    internal bool started;
+    internal bool enableCalled;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Enabled and on an object active in the scene.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || IsDestroyed) return;
+            enabled = value;
+            Host.Scene.RefreshComponent(this);
+        }
+    }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed routine owned by this component; its body runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator body) => Host.Routines.Start(this, body);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) Host.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds, unless the component is destroyed first.</summary>
+    public void Invoke(Action action, float delay) => Host.Routines.StartDelayedCall(this, action, delay);
+
+    public void CancelInvokes() => Host.Routines.CancelDelayedCalls(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    public static void Destroy(SceneObject? obj, float delay = 0f) => SceneObject.Destroy(obj, delay);
+
+    /// <summary>Removes just this component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        component.Host.Scene.DestroyComponent(component);
+    }
+
+    public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
+}
+
+/// <summary>Null-safe liveness tests: a destroyed object compares as absent.</summary>
+public static class Alive
+{
+    /// <summary>The component and its object still exist. Use this instead of null tests.</summary>
+    public static bool IsAlive(this Component? c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
+    public static bool IsAlive(this SceneObject? o) => o != null && !o.IsDestroyed;
+}
