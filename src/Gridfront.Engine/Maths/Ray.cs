@@ -20,15 +20,15 @@ public readonly struct Ray
 }
 
 /// <summary>An infinite plane: points p with dot(normal, p) + distance = 0.</summary>
-public readonly struct Plane
+public readonly struct HitPlane
 {
-    public Plane(Vector3 normal, Vector3 point)
+    public HitPlane(Vector3 normal, Vector3 point)
     {
         Normal = Vector3.Normalize(normal);
         Distance = -Vector3.Dot(Normal, point);
     }
 
-    public Plane(Vector3 normal, float distance)
+    public HitPlane(Vector3 normal, float distance)
     {
         Normal = Vector3.Normalize(normal);
         Distance = distance;

@@ -46,7 +46,7 @@ public sealed class Scene
         component.Sequence = ++componentSequence;
         obj.components.Add(component);
         components.Add(component);
-        for (var t = component.GetType(); t != null && t != typeof(Component); t = t.BaseType)
+        for (var t = component.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
             list.Add(component);

@@ -1,0 +1,142 @@
+using System.Collections;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+
+namespace Gridfront.Engine.Tests.Core;
+
+public sealed class RoutineTests
+{
+    private static IEnumerator Script(List<string> log, params (string name, object? wait)[] steps)
+    {
+        foreach (var (name, wait) in steps)
+        {
+            log.Add(name);
+            yield return wait;
+        }
+        log.Add("end");
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_to_its_first_wait_and_a_zero_wait_resumes_next_frame()
+    {
+        using var h = new HeadlessHost();
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        owner.StartRoutine(Script(log, ("a", new WaitForSeconds(0)), ("b", null)));
+        Assert.Equal(new[] { "a" }, log);
+        h.Step();
+        Assert.Equal(new[] { "a", "b" }, log);
+        h.Step();
+        Assert.Equal(new[] { "a", "b", "end" }, log);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.1f, 3)] // resumes in the first frame whose scaled clock reaches the wait
+    [InlineData(0.25f, 0.1f, 3)]
+    [InlineData(1f, 1f / 60f, 60)]
+    public void A_scaled_wait_resumes_in_the_first_frame_that_reaches_it(float wait, float delta, int frames)
+    {
+        using var h = new HeadlessHost(frameDelta: delta);
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        owner.StartRoutine(Script(log, ("start", new WaitForSeconds(wait))));
+        h.Step(frames - 1);
+        Assert.DoesNotContain("end", log);
+        h.Step();
+        Assert.Contains("end", log);
+    }
+
+    [Fact]
+    public void Under_time_scale_zero_scaled_waits_and_fixed_steps_stop_while_real_waits_go_on()
+    {
+        using var h = new HeadlessHost(frameDelta: 0.1f);
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var fixedSteps = 0;
+        var counter = new SceneObject("fixed").AddComponent(new FixedCounter(() => fixedSteps++));
+        owner.StartRoutine(Script(log, ("scaled", new WaitForSeconds(0.5f))));
+        owner.StartRoutine(Script(log, ("real", new WaitForSecondsRealtime(0.5f))));
+        owner.StartRoutine(Script(log, ("fixed", WaitForFixedStep.Instance)));
+        h.Host.Time.TimeScale = 0;
+        h.Step(10);
+        Assert.Equal(0, fixedSteps);
+        Assert.Equal(new[] { "scaled", "real", "fixed", "end" }, log);
+        Assert.Equal(0f, h.Host.Time.Time);
+
+        h.Host.Time.TimeScale = 1;
+        h.Step();
+        Assert.Equal(5, fixedSteps); // 0.1 s of scaled time in steps of 0.02 s
+        Assert.Equal(2, log.Count(x => x == "end")); // the fixed wait resumed; the scaled one needs 0.5 s
+        h.Step(3);
+        Assert.Equal(2, log.Count(x => x == "end"));
+        h.Step();
+        Assert.Equal(3, log.Count(x => x == "end"));
+        GC.KeepAlive(counter);
+    }
+
+    private sealed class FixedCounter(Action onStep) : Component
+    {
+        protected internal override void FixedUpdate() => onStep();
+    }
+
+    [Fact]
+    public void Waits_on_conditions_and_on_other_routines_never_resume_in_the_frame_they_were_set()
+    {
+        using var h = new HeadlessHost();
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var flag = true; // already true when the wait is set: still resumes only next frame
+        owner.StartRoutine(Script(log, ("until", new WaitUntil(() => flag))));
+        var inner = owner.StartRoutine(Script(new List<string>(), ("x", null), ("y", null)));
+        var outerLog = new List<string>();
+        owner.StartRoutine(Script(outerLog, ("wait-inner", inner)));
+        Assert.Equal(new[] { "until" }, log);
+        h.Step();
+        Assert.Equal(new[] { "until", "end" }, log);
+        Assert.Equal(new[] { "wait-inner" }, outerLog);
+        h.Step(2);
+        Assert.False(inner.IsRunning);
+        Assert.Equal(new[] { "wait-inner", "end" }, outerLog);
+    }
+
+    [Fact]
+    public void Hiding_or_destroying_the_owner_ends_its_routines_but_disabling_the_component_does_not()
+    {
+        using var h = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<RoutineHost>();
+        var b = new SceneObject("b").AddComponent<RoutineHost>();
+        var c = new SceneObject("c").AddComponent<RoutineHost>();
+        var ra = a.StartRoutine(a.CountFrames());
+        var rb = b.StartRoutine(b.CountFrames());
+        c.StartRoutine(c.CountFrames());
+        h.Step(2);
+        a.SceneObject.SetActive(false);
+        SceneObject.Destroy(b.SceneObject);
+        c.Enabled = false;
+        h.Step(5);
+        Assert.False(ra.IsRunning);
+        Assert.False(rb.IsRunning);
+        Assert.Equal(3, a.Ticks);
+        Assert.Equal(8, c.Ticks);
+        a.SceneObject.SetActive(true);
+        h.Step();
+        Assert.Equal(3, a.Ticks);
+    }
+
+    [Fact]
+    public void A_delayed_call_runs_on_scaled_time_and_dies_with_its_component()
+    {
+        using var h = new HeadlessHost(frameDelta: 0.1f);
+        var a = new SceneObject("a").AddComponent<RoutineHost>();
+        var b = new SceneObject("b").AddComponent<RoutineHost>();
+        var calls = new List<string>();
+        a.Invoke(() => calls.Add("a"), 1f);
+        b.Invoke(() => calls.Add("b"), 1f);
+        SceneObject.Destroy(b.SceneObject);
+        h.Step(9);
+        Assert.Empty(calls);
+        h.Step();
+        Assert.Equal(new[] { "a" }, calls);
+    }
+}
