@@ -53,7 +53,10 @@ public sealed class ContentLibrary
     public IReadOnlyDictionary<int, LevelUnlockInfo> LevelUnlocks { get; }
 
     /// <summary>Reads the embedded data files afresh.</summary>
-    public static ContentLibrary Load()
+    public static ContentLibrary Load() => ContentReader.Read(ReadEmbeddedFiles());
+
+    /// <summary>The embedded data files: path relative to Content/ → text.</summary>
+    internal static Dictionary<string, string> ReadEmbeddedFiles()
     {
         Assembly assembly = typeof(ContentLibrary).Assembly;
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -64,7 +67,7 @@ public sealed class ContentLibrary
             using var reader = new StreamReader(stream);
             files[name[ResourcePrefix.Length..]] = reader.ReadToEnd();
         }
-        return ContentReader.Read(files);
+        return files;
     }
 
     /// <summary>The unit type with this persistent id, or none.</summary>
