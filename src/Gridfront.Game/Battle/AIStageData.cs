@@ -1,0 +1,39 @@
+namespace Gridfront.Game.Battle;
+
+/// <summary>
+/// The opponent's authored stage data: its difficulty, rarity table, decks per difficulty and the
+/// shapes it may drop to grow its grid. Loaded from <c>Content/Stage/ai.json</c>; the opponent's
+/// timing and cost settings keep their class defaults.
+/// </summary>
+public sealed class AIStageData
+{
+    public AIDifficulty difficulty { get; init; }
+
+    public IReadOnlyList<RarityDropChance> rarityDropChanceList
+    {
+        get;
+        init => field = ReadOnlyLists.Freeze(value);
+    } = Array.Empty<RarityDropChance>();
+
+    public IReadOnlyList<DeckTemplate> normalDeckTemplates
+    {
+        get;
+        init => field = ReadOnlyLists.Freeze(value);
+    } = Array.Empty<DeckTemplate>();
+
+    public IReadOnlyList<DeckTemplate> hardDeckTemplates
+    {
+        get;
+        init => field = ReadOnlyLists.Freeze(value);
+    } = Array.Empty<DeckTemplate>();
+
+    public IReadOnlyList<TetrisShape> expandShapePool
+    {
+        get;
+        init => field = ReadOnlyLists.Freeze(value);
+    } = Array.Empty<TetrisShape>();
+
+    /// <summary>The deck list of <paramref name="level"/>.</summary>
+    public IReadOnlyList<DeckTemplate> DecksFor(AIDifficulty level) =>
+        level == AIDifficulty.Hard ? hardDeckTemplates : normalDeckTemplates;
+}
