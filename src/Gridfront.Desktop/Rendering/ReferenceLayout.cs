@@ -21,6 +21,15 @@ internal readonly struct ReferenceLayout
 
     public float Scale { get; }
 
+    /// <summary>The window's left edge in reference units (negative when the window is wider than the canvas).</summary>
+    public float VisibleLeft => -offset.X / Scale;
+
+    /// <summary>The window's right edge in reference units.</summary>
+    public float VisibleRight => ReferenceWidth + offset.X / Scale;
+
+    /// <summary>The window's bottom edge in reference units.</summary>
+    public float VisibleBottom => ReferenceHeight + offset.Y / Scale;
+
     /// <summary>A reference point (top-left origin) in window pixels.</summary>
     public Vector2 Point(float x, float y) => offset + new Vector2(x, y) * Scale;
 

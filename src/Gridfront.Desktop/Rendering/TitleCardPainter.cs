@@ -77,7 +77,8 @@ internal sealed class TitleCardPainter
         float drift = t * 10f % spacing;
         var line = new Color(90, 130, 220, 26);
         float thickness = Math.Max(1f, layout.Length(2));
-        for (float x = -spacing + drift; x <= ReferenceLayout.ReferenceWidth + spacing; x += spacing)
+        float left = layout.VisibleLeft, right = layout.VisibleRight;
+        for (float x = MathF.Floor(left / spacing) * spacing - spacing + drift; x <= right + spacing; x += spacing)
         {
             var top = layout.Point(x, 0);
             Raylib.DrawRectangleGradientV((int)top.X, (int)top.Y, (int)thickness, (int)layout.Length(depth), line, Fade(line, 0));
@@ -86,7 +87,7 @@ internal sealed class TitleCardPainter
         for (float y = spacing / 2f; y < depth; y += spacing)
         {
             float alpha = (1f - y / depth) * line.A / 255f;
-            Raylib.DrawLineEx(layout.Point(-spacing, y), layout.Point(ReferenceLayout.ReferenceWidth + spacing, y), thickness, Fade(line, alpha));
+            Raylib.DrawLineEx(layout.Point(left, y), layout.Point(right, y), thickness, Fade(line, alpha));
         }
     }
 
@@ -117,7 +118,7 @@ internal sealed class TitleCardPainter
     {
         float pulse = 0.5f + 0.5f * MathF.Sin(t * 3.2f);
         DrawCentred(fonts.Bold, Prompt, layout.Point(540, 1790), layout.Length(56), Fade(TitleColour, 0.3f + 0.7f * pulse));
-        var corner = layout.Point(1040, 1890);
+        var corner = layout.Point(layout.VisibleRight - 40, layout.VisibleBottom - 30);
         float size = layout.Length(28);
         var measured = Raylib.MeasureTextEx(fonts.Regular, versionText, size, 0);
         Raylib.DrawTextEx(fonts.Regular, versionText, new Vector2(corner.X - measured.X, corner.Y - measured.Y), size, 0, new Color(92, 108, 146, 255));
