@@ -15,7 +15,14 @@ internal static class DesktopProcess
         public string Describe() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Error}";
     }
 
-    public static Result Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs the program in a window: on the current display, or under xvfb-run without one.</summary>
+    public static Result Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(args, environment, withDisplay: true);
+
+    /// <summary>Runs the program with no display at all.</summary>
+    public static Result RunWithoutDisplay(IReadOnlyList<string> args) => Start(args, null, withDisplay: false);
+
+    private static Result Start(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment, bool withDisplay)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Gridfront.dll");
         Assert.True(File.Exists(program), $"the desktop program is not next to the tests: {program}");
@@ -29,7 +36,13 @@ internal static class DesktopProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!withDisplay)
+        {
+            start.FileName = DotnetHost();
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             string? xvfbRun = FindOnPath("xvfb-run");
             if (xvfbRun is null)

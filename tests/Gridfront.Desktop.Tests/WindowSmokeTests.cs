@@ -41,6 +41,17 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 600, 800, result);
     }
 
+    [Fact]
+    public void Without_a_display_says_so_and_exits_with_failure()
+    {
+        if (!OperatingSystem.IsLinux()) return; // other systems always have a screen
+
+        var result = DesktopProcess.RunWithoutDisplay(["--frames", "3", "--data-dir", Path.Combine(root, "data")]);
+
+        Assert.True(result.ExitCode == 1, result.Describe());
+        Assert.Contains("No display to open the window on", result.Error);
+    }
+
     private static void AssertShowsAPicture(string path, int width, int height, DesktopProcess.Result result)
     {
         Assert.True(File.Exists(path), "no screenshot was written\n" + result.Describe());

@@ -33,6 +33,13 @@ internal sealed class GameWindow
         string dataFolder = PrepareDataFolder();
         if (options.Seed is int seed) log.Write(LogLevel.Info, $"Seed: {seed}");
 
+        // Raylib crashes instead of failing when it finds no X display, so check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
+            return Program.ExitFailure;
+        }
+
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -75,7 +82,8 @@ internal sealed class GameWindow
             double now = platform.Clock.Now;
             double realDelta = now - last;
             last = now;
-            _ = realDelta; // The engine host's Frame(realDelta) runs here once it exists.
+            // The engine host steps here once it lands: host.Frame(realDelta), reading platform.Input.
+            _ = realDelta;
 
             Raylib.BeginDrawing();
             titleCard.Draw(platform.Screen, platform.Input, now);
@@ -83,7 +91,7 @@ internal sealed class GameWindow
             if (lastFrame && options.ScreenshotPath is string path) screenshotFailed = !ScreenCapture.SavePng(path, log);
             Raylib.EndDrawing();
 
-            platform.Input.EndFrame();
+            platform.Input.EndFrame(); // the host's job once it runs the frame
             if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
         }
 
