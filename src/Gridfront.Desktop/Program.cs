@@ -1,1 +1,42 @@
-﻿Console.WriteLine("Hello, World!");
+using Gridfront.Desktop.CommandLine;
+using Gridfront.Desktop.Logging;
+using Gridfront.Desktop.Window;
+using Gridfront.Engine.Logging;
+
+namespace Gridfront.Desktop;
+
+internal static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) =>
+        Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run());
+
+    /// <summary>Carries out the command line; <paramref name="play"/> opens the window.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<PlayOptions, ILog, int> play)
+    {
+        switch (CommandLineParser.Parse(args))
+        {
+            case ParsedCommand.ShowHelp:
+                output.Write(Usage.Text);
+                return ExitOk;
+            case ParsedCommand.ShowVersion:
+                output.WriteLine("Gridfront " + ProgramVersion.Text);
+                return ExitOk;
+            case ParsedCommand.Invalid invalid:
+                error.WriteLine("Gridfront: " + invalid.Message);
+                error.WriteLine();
+                error.Write(Usage.Text);
+                return ExitUsage;
+            case ParsedCommand.Simulate:
+                error.WriteLine("simulate is not available yet");
+                return ExitUsage;
+            case ParsedCommand.Play request:
+                return play(request.Options, new TextLog(error));
+            default:
+                throw new InvalidOperationException("unhandled command");
+        }
+    }
+}

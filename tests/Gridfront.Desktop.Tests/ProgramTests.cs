@@ -1,0 +1,63 @@
+using Gridfront.Desktop.CommandLine;
+using Gridfront.Engine.Logging;
+
+namespace Gridfront.Desktop.Tests;
+
+public sealed class ProgramTests
+{
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+    private readonly List<PlayOptions> played = new();
+
+    [Fact]
+    public void Version_prints_the_name_and_a_plain_version_number()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Matches(@"^\d+\.\d+\.\d+(-[0-9A-Za-z.]+)?$", ProgramVersion.Text);
+        Assert.Equal("Gridfront " + ProgramVersion.Text + Environment.NewLine, output.ToString());
+        Assert.Empty(error.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_to_standard_output()
+    {
+        Assert.Equal(0, Run("--help"));
+        Assert.Equal(Usage.Text, output.ToString());
+        Assert.Empty(error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("simulate", "--matches", "two")]
+    public void Bad_arguments_print_the_reason_and_the_usage_to_standard_error(params string[] args)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.StartsWith("Gridfront: ", error.ToString());
+        Assert.EndsWith(Usage.Text, error.ToString());
+        Assert.Empty(output.ToString());
+        Assert.Empty(played);
+    }
+
+    [Fact]
+    public void Simulate_is_parsed_but_refused_for_now()
+    {
+        Assert.Equal(2, Run("simulate", "--matches", "3", "--difficulty", "hard"));
+        Assert.Equal("simulate is not available yet" + Environment.NewLine, error.ToString());
+        Assert.Empty(played);
+    }
+
+    [Fact]
+    public void Play_hands_the_options_to_the_window_and_returns_its_exit_code()
+    {
+        Assert.Equal(7, Run("--seed", "5"));
+        Assert.Equal([new PlayOptions(Seed: 5)], played);
+    }
+
+    private int Run(params string[] args) =>
+        Program.Run(args, output, error, (options, log) =>
+        {
+            Assert.IsAssignableFrom<ILog>(log);
+            played.Add(options);
+            return 7;
+        });
+}
