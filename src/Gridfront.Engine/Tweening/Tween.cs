@@ -110,13 +110,13 @@ public abstract class Tween
 
     internal void KillQuietly() => killed = true;
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         ThrowIfOwned();
         delay = Math.Max(0f, seconds);
     }
 
-    internal void SetLoops(int count, LoopType type)
+    internal void ApplyLoops(int count, LoopType type)
     {
         ThrowIfOwned();
         if (count == 0 || count < -1)

@@ -10,14 +10,14 @@ public static class TweenSettings
     /// <summary>Waits this many seconds before the first pass; loops do not repeat the delay.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.ApplyDelay(seconds);
         return tween;
     }
 
     /// <summary>Plays <paramref name="loops"/> passes in all (-1 = for ever), joined as <paramref name="loopType"/> says.</summary>
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
-        tween.SetLoops(loops, loopType);
+        tween.ApplyLoops(loops, loopType);
         return tween;
     }
 
