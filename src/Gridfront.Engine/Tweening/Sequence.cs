@@ -11,6 +11,9 @@ namespace Gridfront.Engine.Tweening;
 /// reads its start value after the callback ran. Every callback fires exactly once per pass, also on the
 /// backward passes of a yoyo. <see cref="LoopType.Incremental"/> loops play like
 /// <see cref="LoopType.Restart"/>: each pass begins by setting the tweens back to their start values.
+/// Tweens inside run on the sequence's clock: their own real-time flag and pause do not apply, and
+/// <see cref="TweenEngine.Kill(object, bool)"/> finds the sequence by its target, not theirs. A nested
+/// sequence that loops plays only its last pass backwards inside a yoyo.
 /// </remarks>
 public sealed class Sequence : Tween
 {
