@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Gridfront.Bench;
+
+return BenchProgram.Run(args);

@@ -6,6 +6,7 @@ using Gridfront.Engine.Platform;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
 
 namespace Gridfront.Engine.Core;
 
@@ -35,7 +36,6 @@ public sealed class Host
 {
     [ThreadStatic] private static Host? current;
 
-    private readonly List<Action<float, float>> tweenTickers = new();
     private readonly List<Exception> exceptions = new();
     private readonly bool keepExceptions;
     private Camera? mainCamera;
@@ -50,6 +50,7 @@ public sealed class Host
         Input = new InputSystem(this, options.Input ?? new ScriptedInput());
         Physics = new PhysicsWorld(this);
         Random = new RandomService(options.Seed);
+        Tweens = new TweenEngine(options.Seed);
         Assets = new AssetStore();
         Statics = new HostStatics();
         Screen = options.Screen ?? new FixedScreen(1080, 1920);
@@ -70,6 +71,7 @@ public sealed class Host
     public InputSystem Input { get; }
     public PhysicsWorld Physics { get; }
     public RandomService Random { get; }
+    public TweenEngine Tweens { get; }
     public AssetStore Assets { get; }
     public HostStatics Statics { get; }
     public IScreen Screen { get; }
@@ -111,9 +113,6 @@ public sealed class Host
         public void Dispose() => current = previous;
     }
 
-    /// <summary>Hooks a tween library into the frame (called with scaled and real delta).</summary>
-    public void AddTweenTicker(Action<float, float> tick) => tweenTickers.Add(tick);
-
     public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null) => template.Instantiate(this, parent);
 
     public SceneObject CreateObject(string name, Transform? parent = null) => new(name, parent, this);
@@ -128,7 +127,7 @@ public sealed class Host
         Scene.RunStarts();
         Scene.RunUpdate();
         Routines.ResumeFrame();
-        for (var i = 0; i < tweenTickers.Count; i++) tweenTickers[i](Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         Scene.RunLateUpdate();
         while (Time.TryTakeFixedStep())
         {
