@@ -53,7 +53,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>The file name of a music track, or "" for a value that names none.</summary>
     public static string SBBGM(int tag) => tag >= 0 && tag < BgmNames.Length ? BgmNames[tag] : "";
 
-    /// <summary>Live players of a unit clip (for inspection).</summary>
+    /// <summary>How many players of a unit clip are alive now.</summary>
     public int PlayingCopies(SoundClip clip) =>
         _clipSources.TryGetValue(clip, out var list) ? list.Count(s => s.IsAlive()) : 0;
 
