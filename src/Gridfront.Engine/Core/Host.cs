@@ -1,4 +1,5 @@
 using Gridfront.Engine.Assets;
+using Gridfront.Engine.Audio;
 using Gridfront.Engine.Input;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Physics;
@@ -18,6 +19,8 @@ public sealed class HostOptions
     public IVibration? Vibration { get; init; }
     public IQuit? Quit { get; init; }
     public ILog? LogForward { get; init; }
+    /// <summary>The sound output; without one the host plays silently on its own real clock.</summary>
+    public IAudioDevice? Audio { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     /// <summary>Exceptions thrown by game code are kept so that a headless run can rethrow them.</summary>
     public bool KeepExceptions { get; init; } = true;
@@ -56,6 +59,7 @@ public sealed class Host
         Screen = options.Screen ?? new FixedScreen(1080, 1920);
         Vibration = options.Vibration ?? new NoVibration();
         Quit = options.Quit ?? new QuitFlag();
+        Audio = options.Audio ?? new SilentAudioDevice(() => Time.RealtimeSinceStartupAsDouble);
         keepExceptions = options.KeepExceptions;
     }
 
@@ -77,6 +81,7 @@ public sealed class Host
     public IScreen Screen { get; }
     public IVibration Vibration { get; }
     public IQuit Quit { get; }
+    public IAudioDevice Audio { get; }
     public IReadOnlyList<Exception> Exceptions => exceptions;
 
     /// <summary>The camera the game sees through: the first live camera marked main.</summary>
