@@ -79,6 +79,7 @@ public sealed class Host
     public AssetStore Assets { get; }
     public HostStatics Statics { get; }
     public IScreen Screen { get; }
+    public RenderResolution Resolution { get; } = new();
     public IVibration Vibration { get; }
     public IQuit Quit { get; }
     public IAudioDevice Audio { get; }
