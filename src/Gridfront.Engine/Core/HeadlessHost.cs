@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.Scene;
 
@@ -13,11 +14,12 @@ public sealed class HeadlessHost : IDisposable
     private readonly Host.Scope scope;
     private bool disposed;
 
-    public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920, bool rethrow = true)
+    public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920, bool rethrow = true,
+        IPreferenceStore? prefs = null)
     {
         Input = new ScriptedInput();
         Screen = new FixedScreen(screenWidth, screenHeight);
-        Host = new Host(new HostOptions { Input = Input, Screen = Screen, Seed = seed });
+        Host = new Host(new HostOptions { Input = Input, Screen = Screen, Seed = seed, Prefs = prefs });
         FrameDelta = frameDelta;
         Rethrow = rethrow;
         scope = Host.Enter();

@@ -2,6 +2,7 @@ using Gridfront.Engine.Assets;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Input;
 using Gridfront.Engine.Logging;
+using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Physics;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.Rendering;
@@ -21,6 +22,8 @@ public sealed class HostOptions
     public ILog? LogForward { get; init; }
     /// <summary>The sound output; without one the host plays silently on its own real clock.</summary>
     public IAudioDevice? Audio { get; init; }
+    /// <summary>The preference store; a memory store unless the backend gives a file.</summary>
+    public IPreferenceStore? Prefs { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
     /// <summary>Exceptions thrown by game code are kept so that a headless run can rethrow them.</summary>
     public bool KeepExceptions { get; init; } = true;
@@ -60,6 +63,7 @@ public sealed class Host
         Vibration = options.Vibration ?? new NoVibration();
         Quit = options.Quit ?? new QuitFlag();
         Audio = options.Audio ?? new SilentAudioDevice(() => Time.RealtimeSinceStartupAsDouble);
+        Prefs = options.Prefs ?? new MemoryPreferenceStore();
         keepExceptions = options.KeepExceptions;
     }
 
@@ -83,6 +87,7 @@ public sealed class Host
     public IVibration Vibration { get; }
     public IQuit Quit { get; }
     public IAudioDevice Audio { get; }
+    public IPreferenceStore Prefs { get; }
     public IReadOnlyList<Exception> Exceptions => exceptions;
 
     /// <summary>The camera the game sees through: the first live camera marked main.</summary>

@@ -25,6 +25,18 @@ public static class Tessik
 
     public static void LogError(object? obj) => Write(LogLevel.Error, obj);
 
+    /// <summary>Stores 1 or 0 under <paramref name="name"/> in the preference store.</summary>
+    public static void SetBool(string name, bool booleanValue) => Host.Current.Prefs.SetInt(name, booleanValue ? 1 : 0);
+
+    /// <summary>True when the stored integer is 1; a missing key reads as 0.</summary>
+    public static bool GetBool(string name) => Host.Current.Prefs.GetInt(name, 0) == 1;
+
+    public static bool GetBool(string name, bool defaultValue)
+    {
+        var prefs = Host.Current.Prefs;
+        return prefs.HasKey(name) ? prefs.GetInt(name, 0) == 1 : defaultValue;
+    }
+
     private static void Write(LogLevel level, object? obj) =>
         Host.CurrentOrNull?.Log.Write(level, obj?.ToString() ?? "null");
 }
