@@ -2,8 +2,49 @@ using Gridfront.Game.Battle;
 
 namespace Gridfront.Game.Progression;
 
-/// <summary>Looks up the player's progress with a unit type from the catalogue and the profile.</summary>
+/// <summary>
+/// The card level at which a unit type fights, from the unit catalogue and the profile. A type the
+/// player has equipped fights at its stored card level; every other type (an opponent's type the
+/// player has not equipped, for one) fights at level 1.
+/// </summary>
 public static class UILoadoutUtility
 {
-    public static UnitProgress? GetProgressByUnitId(string unitId) => null;
+    /// <summary>The lookup against the game manager's profile.</summary>
+    public static UnitProgress GetProgressByUnitId(string unitId) =>
+        GetProgressByUnitId(unitId, GameManager.Instance?.GetUserData());
+
+    /// <summary>
+    /// A new progress record for <paramref name="unitId"/>: the stored level and xp when the type is
+    /// in the loadout (1 and 0 without a stored entry), else 1 and 0; its unit record is the catalogue
+    /// entry with that id, none for an id the catalogue does not know. Never changes the profile.
+    /// </summary>
+    public static UnitProgress GetProgressByUnitId(string unitId, UserData? data)
+    {
+        var level = 1;
+        var xp = 0;
+        if (data != null && IsEquipped(data, unitId))
+        {
+            var stored = data.FindProgress(unitId);
+            if (stored != null)
+            {
+                level = stored.level;
+                xp = stored.xp;
+            }
+        }
+        return new UnitProgress(FindUnit(unitId), level, xp, isUnlocked: true);
+    }
+
+    private static bool IsEquipped(UserData data, string unitId)
+    {
+        foreach (var slot in data.equippedUnits)
+            if (slot != null && !slot.IsEmpty && string.Equals(slot.unitId, unitId, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static UnitData? FindUnit(string unitId)
+    {
+        foreach (var unit in ContentLibrary.Shared.Units)
+            if (string.Equals(unit.unitId, unitId, StringComparison.Ordinal)) return unit;
+        return null;
+    }
 }
