@@ -41,6 +41,9 @@ public sealed class UserDataTests : IDisposable
 
         Assert.Equal(NewProfileText("User#12345678"), Stored);
         Assert.Equal(1, store.SaveCount);
+        // The reader's list of keys (used to find missing ones) is the writer's.
+        using var written = System.Text.Json.JsonDocument.Parse(Stored);
+        Assert.Equal(ProfileDocument.Keys, written.RootElement.EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
