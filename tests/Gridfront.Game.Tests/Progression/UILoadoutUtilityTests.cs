@@ -53,7 +53,8 @@ public sealed class UILoadoutUtilityTests : IDisposable
         Assert.Null(equipped.unitData);
         Assert.Equal(3, equipped.level);
 
-        // An empty slot never makes the empty id count as equipped.
+        // An empty slot never makes the empty id count as equipped (a progress entry without id is stored).
+        data.unitProgressList.Add(new UnitProgressData("", 5, 0));
         Assert.Equal(1, UILoadoutUtility.GetProgressByUnitId("", data).level);
     }
 
