@@ -16,10 +16,10 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     /// <summary>Most copies of one unit clip that may sound at once; more requests are dropped.</summary>
     public const int MaxSimultaneousClipInstances = 6;
 
-    public const string SFX_PATH = "Audio/SFX/";
-    public const string BGM_PATH = "Audio/BGM/";
-    public const int TOTAL_SFX = 13;
-    public const int TOTAL_BGM = 2;
+    public const string SFX_PATH = Const.SFX_PATH;
+    public const string BGM_PATH = Const.BGM_PATH;
+    public const int TOTAL_SFX = Const.TOTAL_SFX;
+    public const int TOTAL_BGM = Const.TOTAL_BGM;
 
     private static readonly string[] SfxNames =
     {

@@ -13,7 +13,7 @@ namespace Gridfront.Game.Services;
 /// </summary>
 public sealed class ParticleManager : SceneSingleton<ParticleManager>
 {
-    public const string PARTICLE_PATH = "Prefabs/VFX/";
+    public const string PARTICLE_PATH = Const.PARTICLE_PATH;
 
     /// <summary>Shows effect <paramref name="obj"/> at <paramref name="pos"/> for <paramref name="time"/> seconds after <paramref name="delay"/> seconds; a time of 0 leaves it in place.</summary>
     public void StartParticle(string obj, Vector3 pos, float time, float delay) =>
