@@ -76,8 +76,9 @@ public static class RichText
         }
         if (Is(tag, "/b"))
         {
+            if (bold == 0) return true;
             flush();
-            if (bold > 0) bold--;
+            bold--;
             return true;
         }
         if (Is(tag, "i") || Is(tag, "/i") || Is(tag, "u") || Is(tag, "/u") || Is(tag, "s") || Is(tag, "/s")) return true;
@@ -88,8 +89,9 @@ public static class RichText
         }
         if (Is(tag, "/color"))
         {
+            if (colors.Count == 0) return true;
             flush();
-            if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
+            colors.RemoveAt(colors.Count - 1);
             return true;
         }
         if (TryValue(tag, "color=", out var value))

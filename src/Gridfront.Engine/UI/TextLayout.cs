@@ -3,7 +3,11 @@ using System.Numerics;
 namespace Gridfront.Engine.UI;
 
 /// <summary>A laid-out piece of text: <see cref="Text"/> of run <see cref="Run"/> at (x, line top) from the box's top-left, y down.</summary>
-internal readonly record struct PlacedText(string Text, int Run, int Start, int Length, float X, float Y, float Width, int Line);
+internal readonly record struct PlacedText(string Text, int Run, int Start, int Length, float X, float Y, float Width, int Line)
+{
+    /// <summary>Only spaces: kept for the caret, not drawn.</summary>
+    public bool Blank { get; init; }
+}
 
 /// <summary>An inline icon's square from the box's top-left, y down.</summary>
 internal readonly record struct PlacedIcon(int SpriteIndex, float X, float Y, float Size, int Line);
@@ -318,7 +322,7 @@ internal sealed class TextLayout
                 }
             }
             var text = item.Literal ?? runs[item.Run].Text.Substring(item.Start, length);
-            Texts.Add(new PlacedText(text, item.Run, item.Start, length, item.X + offset, y, width, item.Line));
+            Texts.Add(new PlacedText(text, item.Run, item.Start, length, item.X + offset, y, width, item.Line) { Blank = string.IsNullOrWhiteSpace(text) });
             i = j;
         }
     }

@@ -35,6 +35,9 @@ public abstract class UISelectable : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>The control's box (on the same object).</summary>
+    public UIRect? UIRect => SceneObject.GetComponent<UIRect>();
+
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
@@ -71,7 +74,7 @@ public abstract class UISelectable : Component, IPointerDownHandler, IPointerUpH
         var tint = !interactable ? colors.Disabled : IsPressed ? colors.Pressed : IsHovered ? colors.Highlighted : colors.Normal;
         var graphic = TargetGraphic;
         if (graphic.IsAlive()) graphic!.tint = IsActiveAndEnabled ? tint : colors.Normal;
-        var rect = SceneObject.GetComponent<UIRect>();
+        var rect = UIRect;
         if (rect != null) rect.feedbackScale = interactable && IsPressed ? PressedScale : 1f;
     }
 }

@@ -23,7 +23,17 @@ public sealed class UISystem
         DrawContext = new UIDrawContext(this);
     }
 
-    public static UISystem Of(Host host) => host.Statics.Get(() => new UISystem(host));
+    public static UISystem Of(Host host)
+    {
+        var slot = host.Statics.Get<Slot>();
+        return slot.System ??= new UISystem(host);
+    }
+
+    /// <summary>Holds the system in the host's statics; looked up without allocating on every call.</summary>
+    private sealed class Slot
+    {
+        public UISystem? System;
+    }
 
     public Host Host => host;
 

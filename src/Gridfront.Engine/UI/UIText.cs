@@ -179,6 +179,7 @@ public sealed class UIText : UIGraphic
         var glyphTop = (l.LineHeight - l.FontSize) * 0.5f;
         foreach (var t in l.Texts)
         {
+            if (t.Blank) continue;
             var run = runs[t.Run];
             var c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
             var color = UIDrawContext.Tint(c, tint, alpha);
