@@ -6,7 +6,8 @@ namespace Gridfront.Engine.UI;
 /// A container that places its shown children (those with a box, not <see cref="UIRect.IgnoreLayout"/>),
 /// in child order, inside its box less the padding. It runs in the layout pass, after its own box
 /// is known and before its children are laid out; it pins each child by its top-left corner
-/// (anchors at the container's top-left) and sets its size.
+/// (anchors at the container's top-left) and sets its size, so moves of the children by code or
+/// tweens are overwritten at the next pass (move the container, or mark the child to be ignored).
 /// </summary>
 public abstract class UILayoutGroup : Component
 {

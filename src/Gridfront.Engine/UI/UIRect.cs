@@ -20,6 +20,10 @@ namespace Gridfront.Engine.UI;
 /// move UI elements too. <c>Transform.LocalScale</c> (x, y) scales the box about the pivot and the
 /// rotation about z turns it; other rotations are ignored.
 ///
+/// Every object from the canvas down to an element needs a box: the layout stops at an object
+/// without one. Parent UI objects with <c>SetParent(parent, keepWorld: false)</c> (as
+/// <see cref="Create"/> does); keeping the world placement would rescale them by the canvas scale.
+///
 /// Sizes and screen values are computed by the canvas layout pass (<see cref="Canvas.UpdateLayout"/>,
 /// run before every UI raycast and every draw-list build) and read back between passes.
 /// </summary>

@@ -52,6 +52,31 @@ public sealed class UIDrawListTests
     }
 
     [Fact]
+    public void An_inner_canvas_is_laid_out_in_its_tree_but_draws_and_takes_the_pointer_by_its_own_order()
+    {
+        using var h = new HeadlessHost();
+        var back = Canvas.Create("back");
+        var front = Canvas.Create("front");
+        front.SortOrder = 1;
+        var cover = Image(front.Transform, "cover", Center, new Vector2(1080, 1920));
+        var panel = Box(back.Transform, "panel", TopLeft, new Vector2(400, 400), new Vector2(100, -100));
+        var blocker = panel.SceneObject.AddComponent<Canvas>();
+        blocker.SortOrder = 10;
+        var tip = Image(panel.Transform, "tip", Center, new Vector2(100, 100));
+        var below = Image(back.Transform, "below", Center, new Vector2(10, 10));
+
+        Assert.Equal(new[] { "below", "cover", "tip" }, Build(h).Where(c => c.Owner != null).Select(c => c.Owner!.Name));
+        Near(new Rect(100 + 150, 100 + 150, 100, 100), Build(h).Single(c => c.Owner == tip).Dest);
+        var hit = h.Host.Input.RaycastAt(new Vector2(300, 1920 - 300));
+        Assert.Equal(tip.SceneObject, hit.SceneObject);
+
+        blocker.Enabled = false; // a switched-off inner canvas hides what it holds
+        Assert.DoesNotContain(Build(h), c => c.Owner == tip);
+        GC.KeepAlive(cover);
+        GC.KeepAlive(below);
+    }
+
+    [Fact]
     public void Linear_fills_crop_the_picture_and_the_box_from_their_origin()
     {
         using var h = new HeadlessHost();
