@@ -1,0 +1,37 @@
+using Gridfront.Engine.Core;
+
+namespace Gridfront.Engine.UI;
+
+/// <summary>Turns the host's canvases into a draw list; the window calls it after every frame.</summary>
+public static class UIRenderer
+{
+    /// <summary>Lays out every canvas and refills <paramref name="list"/> with this frame's UI, back to front.</summary>
+    public static void Build(Host host, UIDrawList list)
+    {
+        var ui = UISystem.Of(host);
+        ui.UpdateLayout();
+        list.Clear();
+        list.ScreenWidth = host.Screen.Width;
+        list.ScreenHeight = host.Screen.Height;
+        var context = ui.DrawContext;
+        context.Begin(list, host.Screen.Height);
+        var canvases = ui.Canvases;
+        for (var ci = 0; ci < canvases.Count; ci++)
+        {
+            var canvas = canvases[ci];
+            context.AddCanvas(canvas);
+            var nodes = canvas.nodes;
+            for (var ni = 0; ni < nodes.Count; ni++)
+            {
+                var node = nodes[ni];
+                if (node.alpha <= 0f) continue;
+                var components = node.SceneObject.Components;
+                for (var k = 0; k < components.Count; k++)
+                {
+                    if (components[k] is UIGraphic g && g.IsActiveAndEnabled) g.Emit(context, node);
+                }
+            }
+        }
+        context.End();
+    }
+}
