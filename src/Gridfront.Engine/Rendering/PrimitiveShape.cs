@@ -1,0 +1,12 @@
+namespace Gridfront.Engine.Rendering;
+
+/// <summary>The simple solids a <see cref="PrimitiveRenderer"/> can draw.</summary>
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Quad,
+}
