@@ -22,6 +22,9 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     private static readonly Color MergeHighlightColor = Color.FromBytes(0x87, 0xFF, 0x51);
     private static readonly HitPlane Ground = new(Vector3.UnitY, Vector3.Zero);
 
+    /// <summary>The glide onto the cells after a drop; a new drag stops it so that the two do not fight.</summary>
+    private Tween? dropTween;
+
     private bool EnemySide => teamID == 1;
 
     // ---- pointer drag ----
@@ -30,6 +33,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         if (IsFinish || isStandingCommander || teamID == 1 || isDead) return;
+        StopDropTween();
         radius?.SetActive(true);
         startPosition = Transform.Position;
         isDragging = true;
@@ -107,7 +111,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
         if (grid.TryPlaceUnit(this, drop.X, drop.Y, EnemySide))
         {
-            Transform.MoveTo(FootprintMiddle(grid, drop), DropTweenSeconds).SetEase(Ease.OutBack);
+            GlideTo(FootprintMiddle(grid, drop));
             gridPosition = drop;
             Controller?.PlayerSpawnUnit(this);
             if (prepare) CallValidDrop();
@@ -115,7 +119,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         else
         {
             grid.TryPlaceUnit(this, gridPosition.X, gridPosition.Y, EnemySide);
-            Transform.MoveTo(startPosition, DropTweenSeconds).SetEase(Ease.OutBack);
+            GlideTo(startPosition);
         }
     }
 
@@ -197,7 +201,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
         if (grid.TryPlaceUnit(this, drop.X, drop.Y, EnemySide))
         {
-            Transform.MoveTo(FootprintMiddle(grid, drop), DropTweenSeconds).SetEase(Ease.OutBack);
+            GlideTo(FootprintMiddle(grid, drop));
             gridPosition = drop;
             Controller?.PlayerSpawnUnit(this);
             CallValidDrop();
@@ -208,6 +212,18 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
             onInvalidDrop?.Invoke();
             Destroy(SceneObject);
         }
+    }
+
+    private void GlideTo(Vector3 position)
+    {
+        StopDropTween();
+        dropTween = Transform.MoveTo(position, DropTweenSeconds).SetEase(Ease.OutBack);
+    }
+
+    private void StopDropTween()
+    {
+        dropTween?.Kill();
+        dropTween = null;
     }
 
     private static void ChargeSummon()
