@@ -161,13 +161,14 @@ public partial class Unit : Component, IAnimationEvents
         t.LocalScale = new Vector3(-MathF.Abs(scale.X), scale.Y, scale.Z);
     }
 
-    private static bool IsGameplay => GameManager.Instance?.IsGameplay ?? false;
+    protected static bool IsGameplay => GameManager.Instance?.IsGameplay ?? false;
 
-    private static bool IsFinish => GameManager.Instance?.IsFinish ?? false;
+    protected static bool IsFinish => GameManager.Instance?.IsFinish ?? false;
 
     private static UIGameplay? Hud => UIGameplay.Current;
 
     private static bool IsPreparePhase => Hud?.IsPreparePhase() ?? false;
 
-    private AIController? Opponent => Controller?.aiController;
+    /// <summary>The opponent of the match, whose energy pools the enemy side's units pay into.</summary>
+    protected AIController? Opponent => Controller?.aiController;
 }

@@ -8,8 +8,9 @@ public sealed class UnitTemplateSet
 {
     private readonly Dictionary<string, ObjectTemplate> byPath = new(StringComparer.Ordinal);
 
-    public UnitTemplateSet(ContentLibrary content, ObjectTemplate projectile)
+    public UnitTemplateSet(ContentLibrary content, ObjectTemplate projectile, Func<string, Unit>? makeUnit = null)
     {
+        makeUnit ??= UnitTemplates.BaseUnit;
         foreach (var key in TemplatePaths.BaseUnitKeys)
         {
             var data = Require(content, key);
@@ -17,12 +18,12 @@ public sealed class UnitTemplateSet
             // Built from the top down, so each level can name the next.
             for (var level = TemplatePaths.MergeLevels; level >= 1; level--)
             {
-                next = UnitTemplates.Create(data, level, next, projectile);
+                next = UnitTemplates.Create(data, level, next, projectile, makeUnit);
                 byPath[TemplatePaths.Unit(key, level)] = next;
             }
         }
         foreach (var key in TemplatePaths.CommanderKeys)
-            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), 1, null, projectile);
+            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), 1, null, projectile, makeUnit);
     }
 
     public IReadOnlyDictionary<string, ObjectTemplate> ByPath => byPath;

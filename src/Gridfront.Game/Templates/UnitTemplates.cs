@@ -25,24 +25,28 @@ public static class UnitTemplates
     private const float BarWidth = 2.4f;
     private const float BarHeight = 0.3f;
 
-    /// <summary>Makes the unit component of a unit key (the base class until the types have their own).</summary>
-    public static Func<string, Unit> UnitFactory { get; set; } = _ => new Unit();
+    /// <summary>The unit component every key gets until the unit types have classes of their own.</summary>
+    public static Unit BaseUnit(string unitKey) => new();
 
-    /// <summary>A template for a unit type at a merge level, with the next level's template (none at the top).</summary>
-    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile)
+    /// <summary>
+    /// A template for a unit type at a merge level, with the next level's template (none at the top);
+    /// <paramref name="makeUnit"/> makes the unit component for the type's key.
+    /// </summary>
+    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
     {
         var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
-        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectile));
+        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectile, makeUnit));
     }
 
-    private static SceneObject Build(Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile)
+    private static SceneObject Build(
+        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
     {
         var key = data.unitName;
         var root = host.CreateObject(name);
         var animator = root.AddComponent<Animator>();
         AddStates(animator);
 
-        var unit = root.AddComponent(UnitFactory(key));
+        var unit = root.AddComponent(makeUnit(key));
         unit.unitData = data;
         unit.unitName = key;
         unit.unitLevel = level;
