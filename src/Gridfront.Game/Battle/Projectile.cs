@@ -1,0 +1,104 @@
+using System.Numerics;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Battle;
+
+/// <summary>
+/// A shot in flight. Every flight lasts <see cref="speed"/> seconds, straight to where the target's
+/// hit point was at the start (it does not follow a moving target). On arrival it damages a target
+/// that still lives, may bounce on to the nearest unhit unit of the first target's side, and is
+/// removed 0.1 s after its last hit, or at once when it has nothing to fly at.
+/// </summary>
+public sealed class Projectile : Component
+{
+    public const float RemoveDelay = 0.1f;
+
+    /// <summary>Flight time in seconds, not a velocity.</summary>
+    public float speed = 1.5f;
+    public float damage;
+    public Unit? target;
+    public Action? onHitCallback;
+    public int remainingBounces;
+    public readonly HashSet<Unit> hitUnits = new();
+    public Tween? movementTween;
+    public int originalTeamID;
+
+    /// <summary>Aims the shot and sends it off; a gone or dead target removes it at once.</summary>
+    public void Initialize(Unit targetUnit, float damageAmount, int bounceCount, Action? onHit)
+    {
+        target = targetUnit;
+        onHitCallback = onHit;
+        damage = damageAmount;
+        remainingBounces = bounceCount;
+        originalTeamID = targetUnit.teamID;
+        if (!Lives(target))
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        MoveToTarget();
+    }
+
+    private static bool Lives(Unit? unit) => unit.IsAlive() && !unit!.isDead;
+
+    private void MoveToTarget()
+    {
+        if (!Lives(target))
+        {
+            FindNearestEnemy();
+            return;
+        }
+        var aim = target!.HitPointPosition;
+        var flat = aim - Transform.Position;
+        flat.Y = 0f;
+        if (flat.Length() >= 1e-5f) Transform.Rotation = Rotation.LookRotation(flat);
+        movementTween = Transform.MoveTo(aim, speed).SetEase(Ease.Linear).OnComplete(HitTarget);
+    }
+
+    private void HitTarget()
+    {
+        if (Lives(target))
+        {
+            target!.TakeDamage(damage);
+            onHitCallback?.Invoke();
+            hitUnits.Add(target);
+            ParticleManager.Instance?.StartParticle("Bullet_Spark", Transform.Position + new Vector3(0f, 2f, 0f), 0.5f, 0f);
+            if (remainingBounces > 0)
+            {
+                remainingBounces--;
+                FindNearestEnemy();
+                return;
+            }
+        }
+        movementTween?.Kill();
+        Destroy(SceneObject, RemoveDelay);
+    }
+
+    /// <summary>On to the nearest living unit of the first target's side not hit yet, at any distance.</summary>
+    private void FindNearestEnemy()
+    {
+        Unit? nearest = null;
+        var best = float.MaxValue;
+        var from = Transform.Position;
+        foreach (var unit in Host.Scene.All<Unit>())
+        {
+            if (unit.teamID != originalTeamID || unit.isDead || hitUnits.Contains(unit)) continue;
+            var d = Vector3.Distance(from, unit.Transform.Position);
+            if (d < best)
+            {
+                best = d;
+                nearest = unit;
+            }
+        }
+        if (nearest == null)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        target = nearest;
+        MoveToTarget();
+    }
+}

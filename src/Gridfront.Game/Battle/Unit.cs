@@ -1,0 +1,174 @@
+using System.Numerics;
+using Gridfront.Engine.Animation;
+using Gridfront.Engine.Audio;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Game.AI;
+using Gridfront.Game.MatchUI;
+using Gridfront.Game.Progression;
+
+namespace Gridfront.Game.Battle;
+
+/// <summary>
+/// The base of every fighter on the field. A unit carries its combat numbers, its team, its place on
+/// its side's grid, its health and shield bars and its attack cycle (a timed target search, an attack
+/// animation whose firing event launches a projectile, a cooldown). It takes damage shield first, can
+/// be healed and shielded, flashes red when hit, dies with a delay and cheers when its side wins. The
+/// player drags, drops and merges units with the pointer.
+/// </summary>
+/// <remarks>
+/// The unit types derive from this class and replace the hooks, in this order: <see cref="Attack"/>,
+/// <see cref="TriggerAttack"/>, <see cref="ResetAttackCooldown"/>, <see cref="TakeDamage"/>,
+/// <see cref="ApplyUpgradeStats"/>. The pointer handlers are not overridable. The class is split over
+/// files: combat (Unit.Combat), bars and flash (Unit.Looks), targeting (Unit.Targeting), dragging
+/// (Unit.Drag) and merging (Unit.Merge).
+/// </remarks>
+public partial class Unit : Component, IAnimationEvents
+{
+    public SoundClip? shootClip;
+    public SoundClip? reloadClip;
+    public SoundClip[] deathClip = Array.Empty<SoundClip>();
+    public UnitData? unitData;
+    public string unitName = "";
+    public float health;
+    public float attackPower;
+    public float attackSpeed;
+    public int teamID;
+    public Transform? firePoint;
+    public Transform? hitPoint;
+    public Rarity rarity;
+    public TargetingType targetingType;
+    public AttackRange attackRange;
+    public int unitLevel = 1;
+    public ObjectTemplate? projectileTemplate;
+    public Animator? animator;
+    public bool isDead;
+    public bool canAttack = true;
+    public Unit? currentTarget;
+    public GridSystem? gridSystem;
+    public Vector3 startPosition;
+    public Vector2Int originalGridPosition;
+    public bool isDragging;
+    public bool isDraggingSpawn;
+    public Vector2Int gridPosition;
+    public ObjectTemplate? nextLevelUnit;
+    public Vector2Int? lastHighlightedPos;
+    public float shield;
+    public int upgradeLevel;
+    public int unitWidth = 1;
+    public int unitHeight = 1;
+    public float rotationSpeed = 5f;
+    public bool shouldRotateToTarget;
+    public SceneObject? gridFilled;
+    public Action<Unit>? onValidDrop;
+    public Action? onInvalidDrop;
+    public UnitProgress? unitProgress;
+    public FillBar[] healthBarImage = Array.Empty<FillBar>();
+    public float maxHealth;
+    public Routine? hideHealthbarRoutine;
+    public float shieldCap;
+    public FillBar[] shieldBarImage = Array.Empty<FillBar>();
+    public Routine? hideShieldbarRoutine;
+    public SceneObject? radius;
+    public SceneObject? mergeArrow;
+    public readonly HashSet<Unit> _mergeHighlightTargets = new();
+    public readonly Dictionary<Material, Color> originalMaterialColors = new();
+    public readonly Dictionary<Material, Tween> activeColorTweens = new();
+
+    /// <summary>
+    /// The side's commander standing behind the grid (made by the spawner's SpawnCommander). Neither
+    /// drag picks it up. A commander type placed from a prep card is an ordinary unit on the grid.
+    /// </summary>
+    public bool isStandingCommander;
+
+    /// <summary>The running base targeting routine; a type with a loop of its own stops it.</summary>
+    protected Routine? findTargetRoutine;
+
+    private static readonly Quaternion FlatOnGround = Rotation.Euler(-90f, 0f, 0f);
+
+    /// <summary>Dragged by the pointer or straight out of the summon control or a prep card.</summary>
+    public bool IsBeingDragged() => isDragging || isDraggingSpawn;
+
+    /// <summary>Where projectiles aimed at this unit arrive.</summary>
+    public Vector3 HitPointPosition => hitPoint != null && hitPoint.SceneObject.IsAlive() ? hitPoint.Position : Transform.Position;
+
+    /// <summary>The match this unit fights in.</summary>
+    protected LevelController? Controller => BattleScene.ControllerOf(this);
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        findTargetRoutine = StartRoutine(FindTargetAndAttackLoop());
+        HideBarImages(healthBarImage);
+        if (shieldBarImage.Length >= 2) HideBarImages(shieldBarImage);
+        radius?.SetActive(false);
+        mergeArrow?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (gridFilled.IsAlive()) gridFilled!.Transform.Rotation = FlatOnGround;
+        FaceCamera(healthBarImage);
+        FaceCamera(shieldBarImage);
+        TurnToTarget();
+        UpdateSpawnDrag();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone units leave the lists at once (a unit that just died has left already).
+        SceneObject.GetComponentInParent<LevelController>()?.Forget(this);
+    }
+
+    void IAnimationEvents.OnAnimationEvent(string eventName) => OnAnimationEvent(eventName);
+
+    /// <summary>An event of the unit's animation: "TriggerAttack" fires, "ReturnToIdle" ends the shot.</summary>
+    protected virtual void OnAnimationEvent(string eventName)
+    {
+        switch (eventName)
+        {
+            case "TriggerAttack":
+                TriggerAttack();
+                break;
+            case "ReturnToIdle":
+                ReturnToIdle();
+                break;
+        }
+    }
+
+    private void TurnToTarget()
+    {
+        if (!shouldRotateToTarget || !currentTarget.IsAlive()) return;
+        var offset = currentTarget!.Transform.Position - Transform.Position;
+        offset.Y = 0f;
+        if (offset.Length() < 1e-5f) return;
+        Transform.Rotation = Rotation.Slerp(Transform.Rotation, Rotation.LookRotation(offset), rotationSpeed * Host.Time.DeltaTime);
+    }
+
+    /// <summary>Turns a bar's back image to the main camera, mirrored so that it reads the right way round.</summary>
+    private void FaceCamera(FillBar[] bar)
+    {
+        if (bar.Length == 0 || !bar[0].IsAlive()) return;
+        var camera = Host.MainCamera;
+        if (camera == null) return;
+        var t = bar[0].Transform;
+        t.LookAt(camera.Transform.Position);
+        t.EulerAngles = new Vector3(t.EulerAngles.X, 180f, 0f);
+        var scale = t.LocalScale;
+        t.LocalScale = new Vector3(-MathF.Abs(scale.X), scale.Y, scale.Z);
+    }
+
+    protected static bool IsGameplay => GameManager.Instance?.IsGameplay ?? false;
+
+    protected static bool IsFinish => GameManager.Instance?.IsFinish ?? false;
+
+    private static UIGameplay? Hud => UIGameplay.Current;
+
+    private static bool IsPreparePhase => Hud?.IsPreparePhase() ?? false;
+
+    /// <summary>The opponent of the match, whose energy pools the enemy side's units pay into.</summary>
+    protected AIController? Opponent => Controller?.aiController;
+}

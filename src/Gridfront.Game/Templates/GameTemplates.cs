@@ -1,0 +1,32 @@
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Templates;
+
+/// <summary>Registers the battle's object templates in a host's asset store.</summary>
+public static class GameTemplates
+{
+    /// <summary>
+    /// Registers the unit templates ("Prefabs/Units/S1_1" … "S1_5" per base type, "Prefabs/Units/C1" …
+    /// per commander), the bullet, the cell marker, the effects ("Prefabs/VFX/…") and the stage
+    /// ("Prefabs/Stages/Stage1"). Answers the unit templates. <paramref name="makeUnit"/> makes the unit
+    /// component of a unit key (the base <see cref="Unit"/> when none is given).
+    /// </summary>
+    public static UnitTemplateSet RegisterAll(Host host, Func<string, Unit>? makeUnit = null)
+    {
+        var assets = host.Assets;
+        var bullet = ProjectileTemplates.Bullet();
+        var marker = GridTemplates.CellMarker();
+        var units = new UnitTemplateSet(ContentLibrary.Shared, bullet, makeUnit);
+        assets.Register(TemplatePaths.Bullet, bullet);
+        assets.Register(TemplatePaths.CellMarker, marker);
+        foreach (var (path, template) in units.ByPath) assets.Register(path, template);
+        EffectTemplates.Register(host);
+        assets.Register(TemplatePaths.Stage1, StageTemplate.Create(units, marker));
+        return units;
+    }
+
+    /// <summary>The registered stage template, or none.</summary>
+    public static ObjectTemplate? Stage(Host host) => host.Assets.Load<ObjectTemplate>(TemplatePaths.Stage1);
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.AI;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Templates;
+
+/// <summary>
+/// The stage of a match: the match controller with both grids, both spawners, the player's energy,
+/// the opponent, the ground and the main camera, which looks down the field from behind the
+/// player's side in portrait.
+/// </summary>
+public static class StageTemplate
+{
+    /// <summary>Where the main camera stands and how it is turned (tuned so both commanders and grids fit a 9:16 screen).</summary>
+    public static readonly Vector3 CameraPosition = new(-0.6f, 36f, -11f);
+    public static readonly Vector3 CameraAngles = new(52f, 0f, 0f);
+    public const float CameraFieldOfView = 60f;
+
+    public static ObjectTemplate Create(UnitTemplateSet units, ObjectTemplate cellMarker) =>
+        new("Stage1", host => Build(host, units, cellMarker));
+
+    private static SceneObject Build(Host host, UnitTemplateSet units, ObjectTemplate cellMarker)
+    {
+        var content = ContentLibrary.Shared;
+        var root = host.CreateObject("Stage1");
+        var controller = root.AddComponent<LevelController>();
+        controller.soldierData = content.FindByKey("S1");
+        controller.assassinData = content.FindByKey("A1");
+        controller.sharpshooterData = content.FindByKey("SS1");
+        controller.riotData = content.FindByKey("R1");
+        controller.madScientistData = content.FindByKey("MS1");
+        controller.combatMedicData = content.FindByKey("CM1");
+        controller.medicBotData = content.FindByKey("MB1");
+        controller.commandoData = content.FindByKey("C1");
+        controller.juggernautData = content.FindByKey("J1");
+        controller.healerData = content.FindByKey("H1");
+
+        var ground = host.CreateObject("Ground", root.Transform);
+        ground.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(34f, 0.2f, 56f), new Color(0.36f, 0.42f, 0.3f), new Vector3(-1f, -0.1f, 23f)));
+
+        var camera = host.CreateObject("Main Camera", root.Transform);
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.EulerAngles = CameraAngles;
+        camera.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
+
+        controller.playerGrid = Grid(host, root, "PlayerGrid", enemySide: false, cellMarker);
+        controller.enemyGrid = Grid(host, root, "EnemyGrid", enemySide: true, cellMarker);
+        controller.playerSpawner = Spawner(host, root, "PlayerSpawner", 0, controller.playerGrid, units);
+        controller.enemySpawner = Spawner(host, root, "EnemySpawner", 1, controller.enemyGrid, units);
+
+        host.CreateObject("Player", root.Transform).AddComponent<Player>();
+        host.CreateObject("AIController", root.Transform).AddComponent<AIController>();
+        return root;
+    }
+
+    private static GridSystem Grid(Host host, SceneObject root, string name, bool enemySide, ObjectTemplate cellMarker)
+    {
+        var grid = host.CreateObject(name, root.Transform).AddComponent<GridSystem>();
+        grid.gridWidth = GridDefaults.Width;
+        grid.gridHeight = GridDefaults.Height;
+        grid.cellSize = GridDefaults.CellSize;
+        grid.isEnemy = enemySide;
+        grid.markerTemplate = cellMarker;
+        return grid;
+    }
+
+    private static UnitSpawner Spawner(Host host, SceneObject root, string name, int team, GridSystem grid, UnitTemplateSet units)
+    {
+        var spawner = host.CreateObject(name, root.Transform).AddComponent<UnitSpawner>();
+        spawner.teamID = team;
+        spawner.gridSystem = grid;
+        spawner.soldierTemplate = units.FirstLevel("S1");
+        spawner.assassinTemplate = units.FirstLevel("A1");
+        spawner.sharpshooterTemplate = units.FirstLevel("SS1");
+        spawner.riotTemplate = units.FirstLevel("R1");
+        spawner.madScientistTemplate = units.FirstLevel("MS1");
+        spawner.combatMedicTemplate = units.FirstLevel("CM1");
+        spawner.medicBotTemplate = units.FirstLevel("MB1");
+        spawner.commandoTemplate = units.FirstLevel("C1");
+        spawner.juggernautTemplate = units.FirstLevel("J1");
+        spawner.healerTemplate = units.FirstLevel("H1");
+        return spawner;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Gridfront.Engine.Animation;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Physics;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Templates;
+
+/// <summary>
+/// Builds the unit templates: one per merge level of each base type, one per commander type. A unit
+/// object carries its <see cref="Unit"/> (seeded from the type's record), an animator with the
+/// battle's states, a box collider over its footprint for the pointer and area damage, the fire and
+/// hit points, health and shield bars, the flat footprint pictures, the range circle and the merge
+/// arrow, and a rough model.
+/// </summary>
+public static class UnitTemplates
+{
+    /// <summary>Length of the attack clip and where in it the shot goes off.</summary>
+    public const float ShootSeconds = 0.5f;
+    public const float TriggerFraction = 0.4f;
+
+    private const float BarWidth = 2.4f;
+    private const float BarHeight = 0.3f;
+
+    /// <summary>The unit component every key gets until the unit types have classes of their own.</summary>
+    public static Unit BaseUnit(string unitKey) => new();
+
+    /// <summary>
+    /// A template for a unit type at a merge level, with the next level's template (none at the top);
+    /// <paramref name="makeUnit"/> makes the unit component for the type's key.
+    /// </summary>
+    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
+    {
+        var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
+        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectile, makeUnit));
+    }
+
+    private static SceneObject Build(
+        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
+    {
+        var key = data.unitName;
+        var root = host.CreateObject(name);
+        var animator = root.AddComponent<Animator>();
+        AddStates(animator);
+
+        var unit = root.AddComponent(makeUnit(key));
+        unit.unitData = data;
+        unit.unitName = key;
+        unit.unitLevel = level;
+        unit.unitWidth = data.unitWidth;
+        unit.unitHeight = data.unitHeight;
+        unit.health = data.health;
+        unit.maxHealth = data.health;
+        unit.attackPower = data.attackPower;
+        unit.attackSpeed = data.attackSpeed;
+        unit.rarity = data.rarity;
+        unit.targetingType = data.targetingType;
+        unit.attackRange = data.attackRange;
+        unit.projectileTemplate = projectile;
+        unit.nextLevelUnit = nextLevel;
+
+        var cell = GridDefaults.CellSize;
+        var top = UnitLooks.TopOf(key);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(data.unitWidth * cell * 0.9f, top, data.unitHeight * cell * 0.9f);
+        collider.Center = new Vector3(0, top / 2f, 0);
+
+        UnitLooks.Build(root, key, level);
+        unit.firePoint = Point(host, root, "FirePoint", new Vector3(0.35f, 1.5f, 1.2f));
+        unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, 1.3f, 0));
+        unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, new Color(0.25f, 0.9f, 0.3f));
+        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 1.1f, new Color(0.3f, 0.7f, 1f));
+        unit.gridFilled = Footprint(host, root, data.unitWidth, data.unitHeight, cell);
+        unit.radius = RangeCircle(host, root, data.attackRange);
+        unit.mergeArrow = Arrow(host, root, top + 1.6f);
+        return root;
+    }
+
+    /// <summary>The states every unit plays; the attack clip raises the shot and, at its end, the return to idle.</summary>
+    private static void AddStates(Animator animator)
+    {
+        animator.DefaultState = "Idle";
+        animator.AddState("Idle", 1.2f, loop: true);
+        animator.AddState("Shoot", ShootSeconds)
+            .AddEventAtFraction(TriggerFraction, "TriggerAttack")
+            .AddEventAtFraction(1f, "ReturnToIdle");
+        animator.AddState("Reload", 1f, nextState: "Idle");
+        animator.AddState("Death", 1.2f);
+        animator.AddState("Victory", 1f, loop: true);
+        animator.AddState("Skill", 1f, nextState: "Idle");
+        animator.AddState("Deflect", 0.4f, nextState: "Idle");
+    }
+
+    private static Transform Point(Host host, SceneObject root, string name, Vector3 local)
+    {
+        var point = host.CreateObject(name, root.Transform);
+        point.Transform.LocalPosition = local;
+        return point.Transform;
+    }
+
+    /// <summary>A bar of two pictures: [0] the back (turned to the camera each frame), [1] the fill as its child.</summary>
+    private static FillBar[] Bar(Host host, SceneObject root, string name, float height, Color fill)
+    {
+        var back = host.CreateObject(name, root.Transform);
+        back.Transform.LocalPosition = new Vector3(0, height, 0);
+        var backImage = back.AddComponent(new FillBar("bar.back", new Vector2(BarWidth, BarHeight), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
+        var front = host.CreateObject("Fill", back.Transform);
+        front.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
+        var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.1f, BarHeight - 0.08f), fill));
+        return new[] { backImage, fillImage };
+    }
+
+    /// <summary>
+    /// One picture per footprint cell under the unit. The unit turns this object flat on the ground
+    /// each frame (a quarter turn about x), which maps its local (x, y) onto the ground's (x, −z).
+    /// </summary>
+    private static SceneObject Footprint(Host host, SceneObject root, int width, int height, float cell)
+    {
+        var filled = host.CreateObject("GridFilled", root.Transform);
+        filled.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        filled.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
+        for (var i = 0; i < width; i++)
+        {
+            for (var j = 0; j < height; j++)
+            {
+                var image = host.CreateObject($"Cell{i}_{j}", filled.Transform);
+                var dx = (i - (width - 1) / 2f) * cell;
+                var dz = (j - (height - 1) / 2f) * cell;
+                image.Transform.LocalPosition = new Vector3(dx, -dz, 0);
+                image.AddComponent(new SpriteRenderer("cell.filled", new Vector2(cell * 0.92f)) { Color = Color.White.WithAlpha(0.6f) });
+            }
+        }
+        return filled;
+    }
+
+    private static SceneObject RangeCircle(Host host, SceneObject root, AttackRange range)
+    {
+        var circle = host.CreateObject("Radius", root.Transform);
+        circle.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        circle.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        var reach = MathF.Min(AttackRangeReach.Of(range), 60f);
+        circle.AddComponent(new SpriteRenderer("range.circle", new Vector2(reach * 2f)) { Color = Color.White.WithAlpha(0.35f) });
+        return circle;
+    }
+
+    private static SceneObject Arrow(Host host, SceneObject root, float height)
+    {
+        var arrow = host.CreateObject("MergeArrow", root.Transform);
+        arrow.Transform.LocalPosition = new Vector3(0, height, 0);
+        arrow.Transform.LocalRotation = Rotation.Euler(180f, 0f, 0f);
+        arrow.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cone, new Vector3(0.8f, 1f, 0.8f), new Color(0.53f, 1f, 0.32f)));
+        return arrow;
+    }
+}
