@@ -24,13 +24,17 @@ public static class SoundLibrary
 
     public static string UnitPath(string name) => UnitFolder + name;
 
+    // Made clips are shared by every host of the process (their samples never change), so tests and
+    // simulator jobs that each boot a host synthesise every sound once at most.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<SoundClip>> Made = new(StringComparer.Ordinal);
+
     /// <summary>Registers every sound lazily in <paramref name="assets"/>.</summary>
     public static void RegisterAll(AssetStore assets)
     {
         foreach (var (path, make) in Entries)
         {
             var name = FileName(path);
-            assets.RegisterLazy(path, () => make(name));
+            assets.RegisterLazy(path, () => Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => make(name))).Value);
         }
     }
 
