@@ -5,7 +5,8 @@ namespace Gridfront.Game.Templates.Roster;
 
 /// <summary>
 /// The Mad Scientist's templates: a thicker shield to refill every ten seconds and more rounds per
-/// attack (one per release point of "Shoot", all before the shortest card-level cooldown of 0.96 s).
+/// attack (one per release point of "Shoot", all before the shortest card-level cooldown of 0.96 s);
+/// level 2 fires four times as much as level 1, each level above twice the one below.
 /// </summary>
 public static class MadScientistTemplate
 {
@@ -13,13 +14,13 @@ public static class MadScientistTemplate
     public static readonly IReadOnlyList<(float ShieldHp, int Shots)> Levels = new[]
     {
         (50f, 1),
-        (120f, 3),
-        (220f, 5),
-        (360f, 7),
-        (550f, 10),
+        (150f, 4),
+        (300f, 8),
+        (600f, 16),
+        (1200f, 32),
     };
 
-    public static ShootClip Shoot(int level) => ShootClip.Volley(Levels[level - 1].Shots, first: 0.15f, gap: 0.07f);
+    public static ShootClip Shoot(int level) => ShootClip.Volley(Levels[level - 1].Shots, first: 0.08f, gap: 0.027f, tail: 0.03f);
 
     public static readonly UnitKind Kind = new UnitKind<MadScientist>("MS1")
     {

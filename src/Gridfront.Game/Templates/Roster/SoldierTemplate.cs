@@ -5,8 +5,9 @@ namespace Gridfront.Game.Templates.Roster;
 
 /// <summary>
 /// The Soldier's templates. A merge keeps the card level's health and damage per shot, so the merge
-/// levels fire faster from bigger magazines and reload sooner. Its shots are paced by its frame loop
-/// (a shot at most every other frame), which is what caps the top level.
+/// levels fire faster from bigger magazines and reload sooner: about 4, 8, 13 and 14 times the fire
+/// of level 1 at 60 frames a second. Its shots are paced by its frame loop, a shot at most every
+/// other frame, which is what flattens the top two levels.
 /// </summary>
 public static class SoldierTemplate
 {
@@ -15,9 +16,9 @@ public static class SoldierTemplate
     {
         (12, 0.30f, 2.0f),
         (48, 0.065f, 1.5f),
-        (72, 0.045f, 1.3f),
-        (96, 0.03f, 1.1f),
-        (150, 0.015f, 1.0f),
+        (96, 0.03f, 1.0f),
+        (200, 0.015f, 0.8f),
+        (400, 0.015f, 0.5f),
     };
 
     /// <summary>Released at the very start, so the shot leaves in the frame after the attack, well inside the shortest fire cooldown.</summary>
