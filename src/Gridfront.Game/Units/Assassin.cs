@@ -50,7 +50,7 @@ public sealed class Assassin : Unit
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;
-        UnitParts.Play(shootClip);
+        UnitParts.PlaySound(shootClip);
         SpawnPrimaryProjectile(currentTarget!);
     }
 
@@ -71,7 +71,7 @@ public sealed class Assassin : Unit
     {
         var next = FindRicochetTarget(hit);
         if (next == null) return;
-        UnitParts.Play(bounceClip);
+        UnitParts.PlaySound(bounceClip);
         SpawnBounceProjectile(hit, next);
     }
 

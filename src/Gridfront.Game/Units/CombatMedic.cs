@@ -77,7 +77,7 @@ public sealed class CombatMedic : Unit
         if (projectileTemplate != null)
         {
             var orb = Host.Instantiate(projectileTemplate);
-            UnitParts.Play(shootClip);
+            UnitParts.PlaySound(shootClip);
             orb.Transform.MoveTo(ally.HitPointPosition, HealFlightSeconds).OnComplete(() => HealArrives(ally));
             Destroy(orb, HealFlightSeconds);
         }

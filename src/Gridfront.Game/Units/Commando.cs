@@ -74,7 +74,7 @@ public sealed class Commando : Commander
         var wait = new WaitForSeconds(BurstShotSeconds);
         for (var i = 0; i < burstShots && target.Lives() && bulletsInMag > 0; i++)
         {
-            UnitParts.Play(shootClip);
+            UnitParts.PlaySound(shootClip);
             this.EffectAtFirePoint("MuzzleBig", 0.5f);
             SpawnProjectile(target);
             bulletsInMag--;
@@ -144,7 +144,7 @@ public sealed class Commando : Commander
 
     private void ShellLands(SceneObject shell, Vector3 landing)
     {
-        UnitParts.Play(explodeSfx);
+        UnitParts.PlaySound(explodeSfx);
         Host.MainCamera?.Transform.ShakePosition(0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
         ApplyAOEDamage(landing, aoeRadius, ShellDamage);

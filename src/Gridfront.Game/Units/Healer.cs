@@ -38,7 +38,7 @@ public sealed class Healer : Commander
         currentTarget = target;
         canAttack = false;
         shouldRotateToTarget = true;
-        UnitParts.Play(shootClip);
+        UnitParts.PlaySound(shootClip);
         animator?.Play("Shoot", 0, 0f);
         LaunchGlob(target);
         StartRoutine(ResetAttackCooldown());

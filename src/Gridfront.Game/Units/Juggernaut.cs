@@ -69,7 +69,7 @@ public sealed class Juggernaut : Commander
         var wait = new WaitForSeconds(GrenadeSeconds);
         for (var i = 0; i < grenadeCount && target.Lives(); i++)
         {
-            UnitParts.Play(shootClip);
+            UnitParts.PlaySound(shootClip);
             ThrowGrenade(target.Transform.Position);
             yield return wait;
         }
@@ -87,7 +87,7 @@ public sealed class Juggernaut : Commander
     private void GrenadeLands(SceneObject grenade)
     {
         var at = grenade.Transform.Position;
-        UnitParts.Play(explodeClip);
+        UnitParts.PlaySound(explodeClip);
         ApplyAOEDamage(at, aoeRadius, attackPower);
         ParticleManager.Instance?.StartParticle("Explosion_Grenade", at, 1f, 0f);
         Destroy(grenade);

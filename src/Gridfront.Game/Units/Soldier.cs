@@ -86,7 +86,7 @@ public sealed class Soldier : Unit
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;
-        UnitParts.Play(shootClip);
+        UnitParts.PlaySound(shootClip);
         this.EffectAtFirePoint("Muzzle", 0.5f);
         SpawnProjectile(currentTarget!);
     }

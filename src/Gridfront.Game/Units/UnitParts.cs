@@ -20,5 +20,5 @@ internal static class UnitParts
     public static void EffectAtFirePoint(this Unit unit, string effect, float seconds) =>
         ParticleManager.Instance?.StartParticle(effect, unit.FirePosition(), seconds, 0f);
 
-    public static void Play(SoundClip? clip) => AudioManager.Instance?.PlaySFX(clip);
+    public static void PlaySound(SoundClip? clip) => AudioManager.Instance?.PlaySFX(clip);
 }
