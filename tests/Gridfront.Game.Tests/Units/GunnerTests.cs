@@ -78,7 +78,8 @@ public sealed class GunnerTests : IDisposable
 
         var fractional = new UnitData
         {
-            unitId = "1", unitName = "S1",
+            unitId = "1",
+            unitName = "S1",
             statUpgrades = new[] { new StatUpgrade { key = StatKeys.Ammo, values = new[] { 7.9f } } },
         };
         soldier.unitData = fractional;

@@ -109,7 +109,8 @@ public sealed class SupportTests : IDisposable
         var unit = kit.Stand(key, Vector3.Zero);
         var data = new UnitData
         {
-            unitId = "x", unitName = key,
+            unitId = "x",
+            unitName = key,
             statUpgrades = new[] { new StatUpgrade { key = StatKeys.Healing, values = new[] { healing } } },
         };
         unit.unitData = data;
