@@ -15,7 +15,7 @@ public static class StagePreview
 {
     /// <summary>Units placed on each side's grid: key and centre cell.</summary>
     public static readonly (string Key, int X, int Y)[] PlayerUnits = [("S1", 3, 2), ("A1", 2, 1), ("CM1", 4, 3)];
-    public static readonly (string Key, int X, int Y)[] EnemyUnits = [("S1", 3, 2), ("SS1", 2, 3), ("A1", 4, 1)];
+    public static readonly (string Key, int X, int Y)[] EnemyUnits = [("S1", 3, 2), ("SS1", 3, 3), ("A1", 4, 1)];
 
     /// <summary>Registers the battle's templates, builds the stage and fills it; answers its match controller.</summary>
     public static LevelController Build(Host host)
