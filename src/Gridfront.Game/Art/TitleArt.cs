@@ -13,6 +13,8 @@ public static class TitleArt
     public static readonly Color Sky = new(0.035f, 0.055f, 0.13f);
     public static readonly Color Ink = new(0.95f, 0.97f, 1f);
     public static readonly Color Muted = new(0.66f, 0.74f, 0.9f);
+    /// <summary>The dark at the foot of the card.</summary>
+    public static readonly Color Dusk = new(0.02f, 0.03f, 0.07f, 0.92f);
 
     /// <summary>
     /// The card's background: the sky colour solid behind the title, clearing in the middle where
@@ -22,8 +24,8 @@ public static class TitleArt
         new ColorStop(0f, Sky),
         new ColorStop(0.2f, Sky),
         new ColorStop(0.38f, Sky.WithAlpha(0f)),
-        new ColorStop(0.76f, new Color(0.02f, 0.03f, 0.07f, 0f)),
-        new ColorStop(1f, new Color(0.02f, 0.03f, 0.07f, 0.92f)));
+        new ColorStop(0.76f, Dusk.WithAlpha(0f)),
+        new ColorStop(1f, Dusk));
 
     /// <summary>The accent under the title: the player's blue running into the opponent's red, fading at both ends.</summary>
     public static Sprite TeamBar() => ProceduralSprites.HorizontalGradient("title.bar", 256,

@@ -32,6 +32,9 @@ public sealed class TitleCard
 
     private static readonly (int Column, int Row)[] PlayerSquad = [(2, 1), (4, 2), (3, 3)];
     private static readonly (int Column, int Row)[] EnemySquad = [(3, 1), (2, 3), (4, 2)];
+    /// <summary>How far past the card's edges the background reaches (canvas units; negative margins).</summary>
+    private const float Overhang = -4000f;
+
     private static readonly Color Metal = new(0.2f, 0.22f, 0.26f);
     private static readonly Color Skin = new(0.93f, 0.78f, 0.64f);
 
@@ -64,8 +67,12 @@ public sealed class TitleCard
 
         var canvas = Canvas.Create("Title Card", host);
         var root = canvas.Transform;
-        var background = Stretched(root, "Background").SceneObject.AddComponent<UIImage>();
+        // The background reaches past the card's sides, and solid sky and ground colours fill past
+        // its top and bottom, so a window of any shape shows no edge of the card.
+        var background = Stretched(root, "Background", Overhang, 0f, Overhang, 0f).SceneObject.AddComponent<UIImage>();
         background.Sprite = TitleArt.Background();
+        Filler(root, "Sky Above", top: true, TitleArt.Sky);
+        Filler(root, "Ground Below", top: false, TitleArt.Dusk);
 
         var glow = Image(root, "Glow", new Vector2(0.5f, 1f), new Vector2(1200f, 760f), new Vector2(0f, 80f), TitleArt.Glow());
         glow.Color = new Color(0.22f, 0.42f, 1f, 0.42f);
@@ -109,7 +116,7 @@ public sealed class TitleCard
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
         camera.Background = TitleArt.Sky;
-        camera.FarClip = 200f;
+        camera.FarClip = 300f;
         var drift = cameraObject.AddComponent<TitleCameraDrift>();
         drift.Centre = CameraCentre;
         drift.LookAt = CameraLookAt;
@@ -117,7 +124,7 @@ public sealed class TitleCard
         cameraObject.Transform.LookAt(CameraLookAt);
 
         var ground = host.CreateObject("Ground", root.Transform);
-        ground.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(80f, 0.4f, 120f), new Color(0.08f, 0.11f, 0.2f), new Vector3(0f, -0.2f, 30f)));
+        ground.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(400f, 0.4f, 240f), new Color(0.08f, 0.11f, 0.2f), new Vector3(0f, -0.2f, 80f)));
         var strip = host.CreateObject("No Man's Land", root.Transform);
         strip.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(Columns * CellSize + 2f, 0.1f, 4f), new Color(0.12f, 0.16f, 0.28f), new Vector3(0f, 0f, 22.5f)));
 
@@ -217,11 +224,25 @@ public sealed class TitleCard
     private static void Part(Host host, SceneObject unit, string name, PrimitiveShape shape, Vector3 size, Color color, Vector3 offset) =>
         host.CreateObject(name, unit.Transform).AddComponent(new PrimitiveRenderer(shape, size, color, offset));
 
-    private static UIRect Stretched(Transform parent, string name)
+    private static UIRect Stretched(Transform parent, string name, float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
     {
         var rect = UIRect.Create(name, parent);
-        rect.Stretch();
+        rect.Stretch(left, top, right, bottom);
         return rect;
+    }
+
+    /// <summary>A solid band beyond the card's top or bottom edge, as wide as the overhanging background.</summary>
+    private static void Filler(Transform parent, string name, bool top, Color color)
+    {
+        var rect = UIRect.Create(name, parent);
+        rect.AnchorMin = new Vector2(0f, top ? 1f : 0f);
+        rect.AnchorMax = new Vector2(1f, top ? 1f : 0f);
+        rect.Pivot = new Vector2(0.5f, top ? 0f : 1f);
+        rect.SizeDelta = new Vector2(-2f * Overhang, -Overhang);
+        rect.AnchoredPosition = Vector2.Zero;
+        var image = rect.SceneObject.AddComponent<UIImage>();
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 
     private static UIImage Image(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Sprite sprite)
