@@ -11,6 +11,8 @@ internal static class DebugViews
     {
         "stage" => DebugView.Stage,
         "projection-probe" => DebugView.ProjectionProbe,
+        "effects" => DebugView.Effects,
+        "effect-strip" => DebugView.EffectStrip,
         _ => DebugView.None,
     };
 }

@@ -145,6 +145,14 @@ internal sealed class GameWindow
                 log.Write(LogLevel.Info, "Debug view: the battle stage.");
                 StagePreview.Build(host);
                 break;
+            case DebugView.Effects:
+                log.Write(LogLevel.Info, "Debug view: the effect gallery.");
+                EffectGallery.Build(host);
+                break;
+            case DebugView.EffectStrip:
+                log.Write(LogLevel.Info, "Debug view: effects at moments of their run.");
+                EffectStrip.Build(host, Environment.GetEnvironmentVariable(EffectStrip.Variable));
+                break;
             case DebugView.ProjectionProbe:
                 log.Write(LogLevel.Info, "Debug view: the projection probe.");
                 ProjectionProbe.Build(host);

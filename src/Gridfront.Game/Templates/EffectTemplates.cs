@@ -1,27 +1,20 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Effects;
 
 namespace Gridfront.Game.Templates;
 
-/// <summary>The visual effects the battle starts, each an object with a <see cref="ParticleEffect"/> that the window draws by name.</summary>
+/// <summary>
+/// The visual effects the battle starts, each an object with a <see cref="ParticleEffect"/> that the
+/// window draws by name from its look (<see cref="EffectLooks"/>). One run of an effect lasts its
+/// look's lifetime, the same time its callers keep it for.
+/// </summary>
 public static class EffectTemplates
 {
-    /// <summary>Effect name → how long one run lasts (the lifetime its callers give it).</summary>
-    public static readonly IReadOnlyDictionary<string, float> Effects = new Dictionary<string, float>
-    {
-        ["Muzzle"] = 0.5f,
-        ["MuzzleBig"] = 0.5f,
-        ["Bullet_Spark"] = 0.5f,
-        ["Death_Smoke"] = 3f,
-        ["Upgrade_Yellow"] = 1f,
-        ["Explosion_Grenade"] = 1f,
-        ["Explosion_Rocket_Skill"] = 2f,
-        ["Acid_Pulse"] = 1f,
-        ["Heal_Pulse"] = 2f,
-        ["Shield_Pulse"] = 2f,
-        ["Shield_Nova"] = 1f,
-    };
+    /// <summary>Effect name → how long one run lasts.</summary>
+    public static readonly IReadOnlyDictionary<string, float> Effects =
+        EffectLooks.All.Values.ToDictionary(look => look.Name, look => look.Lifetime, StringComparer.Ordinal);
 
     public static void Register(Host host)
     {

@@ -13,4 +13,10 @@ internal enum DrawFlags : byte
 
     /// <summary>Texts: the bold face.</summary>
     Bold = 4,
+
+    /// <summary>Meshes: adds its light to what lies behind (fire, sparks, glows) instead of covering it.</summary>
+    Additive = 8,
+
+    /// <summary>Meshes: tested against the depth of what was drawn but leaves no depth of its own (particles).</summary>
+    DepthReadOnly = 16,
 }

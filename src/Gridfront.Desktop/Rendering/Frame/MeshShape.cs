@@ -20,4 +20,6 @@ internal enum MeshShape : byte
     Hemisphere,
     /// <summary>A cylinder without caps (the middle of a capsule).</summary>
     Tube,
+    /// <summary>The quad's front side only (facing −z): particles, always placed to face the camera.</summary>
+    Billboard,
 }

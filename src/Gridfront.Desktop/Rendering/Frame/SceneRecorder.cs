@@ -8,25 +8,36 @@ namespace Gridfront.Desktop.Rendering.Frame;
 
 /// <summary>
 /// Turns the 3-D part of a host's scene into draw calls as the main camera sees it: every visible
-/// <see cref="PrimitiveRenderer"/>, <see cref="SpriteRenderer"/>, <see cref="FillBar"/> and playing
-/// <see cref="ParticleEffect"/>. Solid shapes come first in scene order; see-through ones (pictures,
-/// bars, effects, colours with alpha) follow from the farthest to the nearest, so they blend over
-/// what lies behind them. Placements are converted into Raylib's mirrored space here, once.
-/// Allocation-free once its buffers have grown; it never calls Raylib.
+/// <see cref="PrimitiveRenderer"/>, <see cref="SpriteRenderer"/>, <see cref="FillBar"/>, playing
+/// <see cref="ParticleEffect"/> and projectile in flight. Solid shapes come first in scene order;
+/// see-through ones (pictures, bars, colours with alpha) follow from the farthest to the nearest,
+/// so they blend over what lies behind them; then the see-through particles (smoke, debris), also
+/// from far to near, and last the glowing ones (fire, sparks), which add their light in any order.
+/// Particles leave no depth, so they never cut into one another. Placements are converted into
+/// Raylib's mirrored space here, once. Allocation-free once its buffers have grown; it never calls Raylib.
 /// </summary>
 internal sealed class SceneRecorder
 {
     private readonly TextureSlots textures;
     private readonly List<DrawCall> blended = new(256);
+    private readonly List<DrawCall> particles = new(256);
+    private readonly List<DrawCall> glowing = new(512);
     private readonly List<(float Depth, int Index)> order = new(256);
-    private readonly Dictionary<string, EffectLook> looks = new(StringComparer.Ordinal);
+    private readonly EffectRecorder effects;
+    private readonly ProjectileTrails trails;
 
     private Vector3 eye;
     private Vector3 forward;
-    private Vector3 cameraRight;
-    private Vector3 cameraUp;
 
-    public SceneRecorder(TextureSlots textures) => this.textures = textures;
+    public SceneRecorder(TextureSlots textures)
+    {
+        this.textures = textures;
+        effects = new EffectRecorder(textures);
+        trails = new ProjectileTrails(textures);
+    }
+
+    /// <summary>The projectiles followed for their trails.</summary>
+    public ProjectileTrails Trails => trails;
 
     /// <summary>
     /// Appends the scene pass (from BeginScene to EndScene) for a scene texture of the given size;
@@ -39,10 +50,9 @@ internal sealed class SceneRecorder
 
         float aspect = Math.Max(1, host.Screen.Width) / (float)Math.Max(1, host.Screen.Height);
         var view = RaylibSpace.ViewOf(camera, aspect);
-        eye = camera.Transform.Position;
-        forward = camera.Transform.Forward;
-        cameraRight = camera.Transform.Right;
-        cameraUp = camera.Transform.Up;
+        var basis = CameraBasis.Of(camera);
+        eye = basis.Eye;
+        forward = basis.Forward;
 
         list.Add(new DrawCall
         {
@@ -57,16 +67,27 @@ internal sealed class SceneRecorder
         });
 
         blended.Clear();
+        particles.Clear();
+        glowing.Clear();
         var sprites = SpriteRegistry.Of(host);
+        float time = host.Time.Time;
+        trails.BeginFrame();
         foreach (var renderer in host.Scene.All<PrimitiveRenderer>())
-            if (renderer.Enabled) AddPrimitive(list, renderer);
+        {
+            if (!renderer.Enabled) continue;
+            AddPrimitive(list, renderer);
+            trails.Add(renderer, time, basis, particles, glowing);
+        }
+        trails.EndFrame();
         foreach (var renderer in host.Scene.All<SpriteRenderer>())
             if (renderer.Enabled) AddSprite(renderer, sprites);
         foreach (var bar in host.Scene.All<FillBar>())
             if (bar.Enabled) AddFillBar(bar, sprites);
         foreach (var effect in host.Scene.All<ParticleEffect>())
-            if (effect.Enabled && effect.IsPlaying) AddEffect(effect);
-        AppendBlendedBackToFront(list);
+            if (effect.Enabled && effect.IsPlaying) effects.Add(effect, basis, particles, glowing);
+        AppendBackToFront(list, blended);
+        AppendBackToFront(list, particles);
+        foreach (var call in glowing) list.Add(call);
 
         list.Add(new DrawCall { Op = DrawOp.EndScene });
         return true;
@@ -135,29 +156,6 @@ internal sealed class SceneRecorder
         AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(bar.Color), DrawFlags.Unlit, slot, new Vector4(0, 0, fill, 1)));
     }
 
-    private void AddEffect(ParticleEffect effect)
-    {
-        if (!looks.TryGetValue(effect.EffectName, out var look))
-            looks[effect.EffectName] = look = ParticleBursts.LookOf(effect.EffectName);
-        float progress = effect.Duration > 0f ? effect.Elapsed / effect.Duration : 1f;
-        var origin = effect.Transform.Position;
-        float scale = MathF.Max(0.01f, MathF.Abs(effect.Transform.LossyScale.Y));
-        for (int i = 0; i < look.Count; i++)
-        {
-            var (offset, size, alpha) = ParticleBursts.Fleck(look, effect.SceneObject.Id, i, progress);
-            if (alpha <= 0f || size <= 0f) continue;
-            var at = origin + offset * scale;
-            float s = size * scale;
-            // A square turned to face the camera.
-            var facing = new Matrix4x4(
-                cameraRight.X * s, cameraRight.Y * s, cameraRight.Z * s, 0,
-                cameraUp.X * s, cameraUp.Y * s, cameraUp.Z * s, 0,
-                forward.X, forward.Y, forward.Z, 0,
-                at.X, at.Y, at.Z, 1);
-            AddBlended(Call(MeshShape.Quad, facing * RaylibSpace.Mirror, ColorBytes.From(look.Color, alpha), DrawFlags.Unlit, 0, new Vector4(0, 0, 1, 1)));
-        }
-    }
-
     private void Emit(DrawCallList list, bool solid, MeshShape shape, Matrix4x4 transform, Raylib_cs.Color color)
     {
         var call = Call(shape, transform, color, DrawFlags.None, 0, new Vector4(0, 0, 1, 1));
@@ -167,15 +165,15 @@ internal sealed class SceneRecorder
 
     private void AddBlended(in DrawCall call) => blended.Add(call);
 
-    private void AppendBlendedBackToFront(DrawCallList list)
+    private void AppendBackToFront(DrawCallList list, List<DrawCall> calls)
     {
         order.Clear();
-        for (int i = 0; i < blended.Count; i++)
-            order.Add((Vector3.Dot(RaylibSpace.FromWorld(blended[i].Transform.Translation) - eye, forward), i));
+        for (int i = 0; i < calls.Count; i++)
+            order.Add((Vector3.Dot(RaylibSpace.FromWorld(calls[i].Transform.Translation) - eye, forward), i));
         // Farthest first; equal depths keep scene order (the sort is made stable by the index).
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(order).Sort(static (a, b) =>
             a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
-        foreach (var (_, index) in order) list.Add(blended[index]);
+        foreach (var (_, index) in order) list.Add(calls[index]);
     }
 
     private static DrawCall Call(MeshShape shape, in Matrix4x4 transform, Raylib_cs.Color color, DrawFlags flags, int texture, Vector4 uv)

@@ -25,6 +25,9 @@ internal static class UnitMeshes
     /// </summary>
     public static ReadOnlySpan<MeshVertex> QuadSides => QuadCorners;
 
+    /// <summary>The front side of <see cref="QuadSides"/> alone (facing −z).</summary>
+    public static ReadOnlySpan<MeshVertex> QuadFront => QuadCorners.AsSpan(0, 4);
+
     private static MeshVertex[][] Build()
     {
         var meshes = new MeshVertex[Enum.GetValues<MeshShape>().Length][];
@@ -36,6 +39,7 @@ internal static class UnitMeshes
         meshes[(int)MeshShape.Tube] = Cylinder(caps: false);
         meshes[(int)MeshShape.Cone] = Cone();
         meshes[(int)MeshShape.Quad] = Quad();
+        meshes[(int)MeshShape.Billboard] = Quad();
         return meshes;
     }
 

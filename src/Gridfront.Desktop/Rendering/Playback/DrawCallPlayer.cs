@@ -19,6 +19,11 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
     private readonly SceneTexture scene = new();
     private readonly LitShader shader;
     private readonly Utf8Scratch utf8 = new();
+    /// <summary>The blend and depth-write state of the 3-D pass's last mesh (<see cref="SceneStateFlags"/>).</summary>
+    private DrawFlags sceneState;
+
+    /// <summary>The flags that change how a mesh blends and writes depth; a change flushes the batch.</summary>
+    private const DrawFlags SceneStateFlags = DrawFlags.Additive | DrawFlags.DepthReadOnly;
 
     public DrawCallPlayer(DesktopFonts fonts, TextureSlots slots, ILog log)
     {
@@ -85,6 +90,7 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
         Rlgl.MultMatrixf(Raymath.MatrixLookAt(call.Eye, call.Target, call.Up));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        sceneState = DrawFlags.None;
         if (shader.IsLoaded)
         {
             Raylib.BeginShaderMode(shader.Shader);
@@ -95,16 +101,34 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
 
     private void EndScene()
     {
+        SetSceneState(DrawFlags.None);
         if (shader.IsLoaded) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode(); // back to the window's 2-D projection
     }
 
+    /// <summary>Switches blending and depth writes, drawing what is batched under the old state first.</summary>
+    private void SetSceneState(DrawFlags state)
+    {
+        if (state == sceneState) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode((state & DrawFlags.Additive) != 0 ? BlendMode.Additive : BlendMode.Alpha);
+        if ((state & DrawFlags.DepthReadOnly) != 0) Rlgl.DisableDepthMask();
+        else Rlgl.EnableDepthMask();
+        sceneState = state;
+    }
+
     private void Mesh(in DrawCall call)
     {
-        bool quad = call.Shape == MeshShape.Quad;
-        var mesh = quad ? UnitMeshes.QuadSides : UnitMeshes.Of(call.Shape);
+        SetSceneState(call.Flags & SceneStateFlags);
+        bool quad = call.Shape is MeshShape.Quad or MeshShape.Billboard;
+        var mesh = call.Shape switch
+        {
+            MeshShape.Quad => UnitMeshes.QuadSides,
+            MeshShape.Billboard => UnitMeshes.QuadFront,
+            _ => UnitMeshes.Of(call.Shape),
+        };
         if (mesh.Length == 0) return;
         Rlgl.CheckRenderBatchLimit(mesh.Length);
         if (quad)
