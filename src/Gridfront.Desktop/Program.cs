@@ -1,5 +1,6 @@
 using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Logging;
+using Gridfront.Desktop.Watch;
 using Gridfront.Desktop.Window;
 using Gridfront.Engine.Logging;
 
@@ -12,10 +13,12 @@ internal static class Program
     public const int ExitUsage = 2;
 
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run());
+        Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run(),
+            (options, log) => new GameWindow(options.WindowOptions, log, MatchWatching.PlanFor(options, log)).Run());
 
-    /// <summary>Carries out the command line; <paramref name="play"/> opens the window.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<PlayOptions, ILog, int> play)
+    /// <summary>Carries out the command line; <paramref name="play"/> opens the window, <paramref name="watch"/> the window for <c>simulate --watch</c>.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<PlayOptions, ILog, int> play,
+        Func<SimulateOptions, ILog, int>? watch = null)
     {
         switch (CommandLineParser.Parse(args))
         {
@@ -30,6 +33,8 @@ internal static class Program
                 error.WriteLine();
                 error.Write(Usage.Text);
                 return ExitUsage;
+            case ParsedCommand.Simulate { Options.Watch: true } watching when watch is not null:
+                return watch(watching.Options, new TextLog(error));
             case ParsedCommand.Simulate:
                 error.WriteLine("simulate is not available yet");
                 return ExitUsage;

@@ -67,11 +67,18 @@ internal static class CommandLineParser
                 case "--difficulty": options = options with { Difficulty = Difficulty(reader) }; break;
                 case "--jobs": options = options with { Jobs = Count(reader) }; break;
                 case "--watch": options = options with { Watch = true }; break;
+                case "--windowed": options = options with { Windowed = Size(reader) }; break;
+                case "--frames": options = options with { Frames = Count(reader) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = PngPath(reader) }; break;
                 default: throw Unknown(reader.Current, SimulateVerb);
             }
         }
 
         if (matches is null) throw new CommandLineException("simulate needs --matches N");
+        foreach (string windowOption in new[] { "--windowed", "--frames", "--screenshot" })
+            if (reader.Saw(windowOption) && !options.Watch) throw new CommandLineException($"{windowOption} is for the window: with simulate it needs --watch");
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new CommandLineException("--screenshot needs --frames N to know when to take it");
         if (options.Watch && options.Jobs is > 1)
             throw new CommandLineException("--watch shows one match at a time and cannot run --jobs in parallel");
         return new ParsedCommand.Simulate(options with { Matches = matches.Value });

@@ -6,9 +6,19 @@ namespace Gridfront.Desktop.CommandLine;
 /// <param name="Difficulty">The opponent's variant.</param>
 /// <param name="Jobs">Matches played at the same time; null for one per core.</param>
 /// <param name="Watch">Show the matches in a window, one at a time, for a person to watch.</param>
+/// <param name="Windowed">Watching: the window size; null for the default portrait window.</param>
+/// <param name="Frames">Watching: stop after this many frames; null to watch every match to its end.</param>
+/// <param name="ScreenshotPath">Watching: absolute path of a PNG to write after the last frame (needs <paramref name="Frames"/>).</param>
 internal sealed record SimulateOptions(
     int Matches,
     int? Seed = null,
     SimulationDifficulty Difficulty = SimulationDifficulty.Normal,
     int? Jobs = null,
-    bool Watch = false);
+    bool Watch = false,
+    WindowSize? Windowed = null,
+    int? Frames = null,
+    string? ScreenshotPath = null)
+{
+    /// <summary>How to open the window that shows watched matches.</summary>
+    public PlayOptions WindowOptions => new(Seed: Seed, Windowed: Windowed, Frames: Frames, ScreenshotPath: ScreenshotPath);
+}

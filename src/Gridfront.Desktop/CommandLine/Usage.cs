@@ -24,6 +24,7 @@ internal static class Usage
           --difficulty LEVEL    the opponent: normal or hard (default normal)
           --jobs N              matches played at the same time (default: one per core)
           --watch               show the matches in a window, one at a time
+                                (with --windowed, --frames and --screenshot as above)
 
         """;
 }

@@ -3,10 +3,12 @@ using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Debug;
 using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Rendering;
+using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Persistence;
+using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
 using Raylib_cs;
@@ -18,6 +20,8 @@ namespace Gridfront.Desktop.Window;
 /// on them and runs frames at 60 per second until the player closes the window, the game quits,
 /// or the frame limit of --frames is reached. Each frame: read the input, run the host's frame,
 /// keep looped sounds going, draw the scene and the UI, save the screenshot on the last frame.
+/// Watching (<c>simulate --watch</c>), it shows the planned matches one after another instead,
+/// each on a host of its own; the frame limit counts over all of them.
 /// </summary>
 internal sealed class GameWindow
 {
@@ -29,13 +33,19 @@ internal sealed class GameWindow
     /// <summary>Frames left out of the frame-time summary while shaders, fonts and textures warm up.</summary>
     private const int WarmUpFrames = 10;
 
+    /// <summary>Seconds a watched match stays on screen after it is over, before the next one.</summary>
+    private const double LingerSeconds = 3.0;
+
     private readonly PlayOptions options;
     private readonly ILog log;
+    private readonly WatchPlan? watch;
 
-    public GameWindow(PlayOptions options, ILog log)
+    /// <param name="watch">Matches to show instead of the game (<c>simulate --watch</c>); none to play.</param>
+    public GameWindow(PlayOptions options, ILog log, WatchPlan? watch = null)
     {
         this.options = options;
         this.log = log;
+        this.watch = watch;
     }
 
     /// <summary>Runs the window to its end and returns the program's exit code.</summary>
@@ -83,57 +93,111 @@ internal sealed class GameWindow
         var speakers = audio as RaylibAudioDevice;
         try
         {
-            var host = new Host(new HostOptions
-            {
-                Input = platform.Input,
-                Screen = platform.Screen,
-                Vibration = platform.Vibration,
-                Quit = platform.Quit,
-                LogForward = log,
-                Seed = options.Seed ?? Environment.TickCount,
-                Audio = audio,
-                Prefs = prefs,
-                KeepExceptions = false,
-            });
-            using var scope = host.Enter();
-            UISystem.Of(host).TextMeasurer = new RaylibTextMeasurer(fonts);
             using var renderer = new SceneRenderer(fonts, log);
-            Boot(host);
-
-            var timer = new FrameTimer();
-            int frame = 0;
-            bool screenshotFailed = false;
-            double last = platform.Clock.Now;
-            while (!platform.Quit.QuitRequested)
+            var run = new FrameRun(platform, speakers, renderer);
+            if (watch is null)
             {
-                frame++;
-                double start = platform.Clock.Now;
-                float realDelta = (float)(start - last);
-                last = start;
-
-                platform.Input.Poll();
-                host.Frame(realDelta); // reads the input and ends the input frame itself
-                speakers?.Update();
-                renderer.Draw(host);
-
-                bool lastFrame = frame == options.Frames;
-                if (lastFrame && options.ScreenshotPath is string path) screenshotFailed = !ScreenCapture.SavePng(path, log);
-                Raylib.EndDrawing();
-
-                double work = platform.Clock.Now - start;
-                if (frame > WarmUpFrames && !lastFrame) timer.Add(work);
-                if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
-                else if (work < FrameSeconds) Raylib.WaitTime(FrameSeconds - work);
+                var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
+                using var scope = host.Enter();
+                Boot(host);
+                RunFrames(run, host, null);
+                host.Prefs.Save();
+            }
+            else
+            {
+                WatchMatches(run, platform, audio, fonts);
             }
 
-            LogFrameTimes(timer);
-            host.Prefs.Save();
-            return screenshotFailed ? Program.ExitFailure : Program.ExitOk;
+            LogFrameTimes(run.Timer);
+            return run.ScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
         {
             speakers?.Dispose();
         }
+    }
+
+    /// <summary>Plays the watched matches one after another, each on a fresh host that keeps nothing on disk.</summary>
+    private void WatchMatches(FrameRun run, DesktopPlatform platform, IAudioDevice? audio, DesktopFonts fonts)
+    {
+        for (int index = 0; index < watch!.Matches && !platform.Quit.QuitRequested; index++)
+        {
+            var match = watch.Create(index);
+            var host = CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts);
+            using var scope = host.Enter();
+            log.Write(LogLevel.Info, $"Watching match {index + 1} of {watch.Matches}.");
+            match.Start(host);
+            RunFrames(run, host, match);
+            if (match.IsOver) log.Write(LogLevel.Info, $"Match {index + 1}: {match.Outcome}.");
+        }
+    }
+
+    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts)
+    {
+        var host = new Host(new HostOptions
+        {
+            Input = input,
+            Screen = platform.Screen,
+            Vibration = platform.Vibration,
+            Quit = platform.Quit,
+            LogForward = log,
+            Seed = options.Seed ?? Environment.TickCount,
+            Audio = audio,
+            Prefs = prefs,
+            KeepExceptions = false,
+        });
+        UISystem.Of(host).TextMeasurer = new RaylibTextMeasurer(fonts);
+        return host;
+    }
+
+    /// <summary>
+    /// Runs frames of <paramref name="host"/> until the window closes, the frame limit is reached, or
+    /// the watched match has been over for <see cref="LingerSeconds"/>.
+    /// </summary>
+    private void RunFrames(FrameRun run, Host host, IWatchableMatch? match)
+    {
+        var platform = run.Platform;
+        double last = platform.Clock.Now;
+        double? overSince = null;
+        while (!platform.Quit.QuitRequested)
+        {
+            run.Frame++;
+            double start = platform.Clock.Now;
+            float realDelta = (float)(start - last);
+            last = start;
+
+            platform.Input.Poll();
+            match?.BeforeFrame();
+            host.Frame(realDelta); // reads the input and ends the input frame itself
+            run.Speakers?.Update();
+            run.Renderer.Draw(host);
+
+            bool lastFrame = run.Frame == options.Frames;
+            if (lastFrame && options.ScreenshotPath is string path) run.ScreenshotFailed = !ScreenCapture.SavePng(path, log);
+            Raylib.EndDrawing();
+
+            double work = platform.Clock.Now - start;
+            if (run.Frame > WarmUpFrames && !lastFrame) run.Timer.Add(work);
+            if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
+            else if (work < FrameSeconds) Raylib.WaitTime(FrameSeconds - work);
+
+            if (match is { IsOver: true })
+            {
+                overSince ??= start;
+                if (start - overSince.Value >= LingerSeconds) return;
+            }
+        }
+    }
+
+    /// <summary>What a run of frames shares across the hosts it shows.</summary>
+    private sealed class FrameRun(DesktopPlatform platform, RaylibAudioDevice? speakers, SceneRenderer renderer)
+    {
+        public DesktopPlatform Platform { get; } = platform;
+        public RaylibAudioDevice? Speakers { get; } = speakers;
+        public SceneRenderer Renderer { get; } = renderer;
+        public FrameTimer Timer { get; } = new();
+        public int Frame { get; set; }
+        public bool ScreenshotFailed { get; set; }
     }
 
     /// <summary>What the window shows first.</summary>

@@ -1,0 +1,143 @@
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Platform;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
+using Gridfront.Game.Templates;
+using Gridfront.Game.Units;
+
+namespace Gridfront.Desktop.Watch;
+
+/// <summary>
+/// A battle on the real stage without the match around it: both commanders, units of every base type
+/// placed on both grids (a few, or every cell unlocked and filled), the battle switched on at once and
+/// left to itself. The player's commander uses its ability once, a few seconds in, so the ability
+/// scene and its effect show too. It is over when a side has no units left or after a time limit.
+/// </summary>
+internal sealed class Skirmish : IWatchableMatch
+{
+    /// <summary>The base unit types, in the order they are placed.</summary>
+    public static readonly IReadOnlyList<string> BaseKeys = TemplatePaths.BaseUnitKeys;
+
+    /// <summary>A few units a side when the grids are not filled: key and centre cell.</summary>
+    private static readonly (string Key, int X, int Y)[] FewPlayerUnits = [("S1", 3, 2), ("SS1", 2, 1), ("CM1", 4, 3), ("MS1", 4, 1), ("A1", 2, 3)];
+    private static readonly (string Key, int X, int Y)[] FewEnemyUnits = [("S1", 3, 2), ("R1", 2, 1), ("MB1", 4, 3), ("SS1", 4, 1), ("A1", 2, 3)];
+
+    private readonly bool fillGrids;
+    private readonly float? abilityAfter;
+    private readonly float timeLimit;
+    private Host? host;
+    private LevelController? level;
+    private GameManager? manager;
+    private float started;
+    private bool abilityUsed;
+
+    /// <param name="fillGrids">Unlock every cell and fill both grids; otherwise a few units a side.</param>
+    /// <param name="abilityAfter">Game seconds after which the player's commander uses its ability; none for never.</param>
+    /// <param name="timeLimit">Game seconds after which the skirmish counts as over.</param>
+    public Skirmish(bool fillGrids = false, float? abilityAfter = 6f, float timeLimit = 120f)
+    {
+        this.fillGrids = fillGrids;
+        this.abilityAfter = abilityAfter;
+        this.timeLimit = timeLimit;
+    }
+
+    public ScriptedInput? Pointer => null;
+
+    public LevelController Level => level ?? throw new InvalidOperationException("The skirmish has not started.");
+
+    public bool IsOver => level is not null && (manager?.IsFinish == true || Elapsed >= timeLimit || Alive(0) == 0 || Alive(1) == 0);
+
+    public string Outcome => level is null ? "not started"
+        : $"{(Alive(0) > 0 && Alive(1) == 0 ? "the player's side won" : Alive(1) > 0 && Alive(0) == 0 ? "the opponent's side won" : "no side won")} after {Elapsed:0} s";
+
+    private float Elapsed => host is null ? 0f : host.Time.Time - started;
+
+    public void Start(Host target)
+    {
+        host = target;
+        using var scope = target.Enter();
+        GameTemplates.RegisterAll(target);
+        var stage = target.Instantiate(GameTemplates.Stage(target) ?? throw new InvalidOperationException("The stage template is not registered."));
+        level = stage.GetComponent<LevelController>() ?? throw new InvalidOperationException("The stage has no match controller.");
+        manager = GameManager.Instance;
+        if (manager != null) manager.LevelController = level;
+        level.Init();
+        level.SpawnBothCommander();
+
+        if (fillGrids)
+        {
+            Fill(level.playerSpawner, level.playerGrid, enemy: false, first: 0);
+            Fill(level.enemySpawner, level.enemyGrid, enemy: true, first: 3);
+        }
+        else
+        {
+            Place(level.playerSpawner, FewPlayerUnits, enemy: false);
+            Place(level.enemySpawner, FewEnemyUnits, enemy: true);
+        }
+
+        if (manager != null) manager.IsGameplay = true;
+        level.RecalculateHealthTotals();
+        started = target.Time.Time;
+    }
+
+    public void BeforeFrame()
+    {
+        if (abilityUsed || abilityAfter is not float after || host is null || level is null || Elapsed < after) return;
+        abilityUsed = true;
+        if (level.playerSpawner?.GetCommanderInstance() is Commander { isDead: false } commander) commander.UseAbility();
+    }
+
+    private int Alive(int team)
+    {
+        int n = 0;
+        foreach (var unit in level!.playerUnits.Concat(level.enemyUnits))
+            if (unit.IsAlive() && !unit.isDead && unit.teamID == team && unit is not Commander) n++;
+        return n;
+    }
+
+    private void Place(UnitSpawner? spawner, (string Key, int X, int Y)[] units, bool enemy)
+    {
+        if (spawner == null) return;
+        foreach (var (key, x, y) in units) Announce(spawner.SpawnUnit(ContentLibrary.Shared.FindByKey(key), key, x, y), enemy);
+    }
+
+    /// <summary>Every cell unlocked, then a unit on every free cell, the types taken in turn.</summary>
+    private void Fill(UnitSpawner? spawner, GridSystem? grid, bool enemy, int first)
+    {
+        if (spawner == null || grid == null) return;
+        var single = new TetrisShape { cells = [new Vector2Int(0, 0)] };
+        // A cell grows the grid only next to an open one: go over the grid until nothing more opens.
+        for (bool grew = true; grew;)
+        {
+            grew = false;
+            for (int x = 0; x < grid.gridWidth; x++)
+                for (int y = 0; y < grid.gridHeight; y++)
+                    if (!grid.activeCells[x, y] && grid.TryExpandGridWithShape(single, new Vector2Int(x, y))) grew = true;
+        }
+        int turn = first;
+        for (int y = 0; y < grid.gridHeight; y++)
+        {
+            for (int x = 0; x < grid.gridWidth; x++)
+            {
+                if (!grid.IsPositionEmpty(new Vector2Int(x, y), enemy)) continue;
+                for (int attempt = 0; attempt < BaseKeys.Count; attempt++)
+                {
+                    string key = BaseKeys[turn++ % BaseKeys.Count];
+                    var unit = spawner.SpawnUnit(ContentLibrary.Shared.FindByKey(key), key, x, y);
+                    if (unit == null) continue;
+                    Announce(unit, enemy);
+                    break;
+                }
+            }
+        }
+    }
+
+    private void Announce(Unit? unit, bool enemy)
+    {
+        if (unit == null) return;
+        if (enemy) level!.EnemySpawnUnit(unit);
+        else level!.PlayerSpawnUnit(unit);
+    }
+}
