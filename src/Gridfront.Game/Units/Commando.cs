@@ -145,7 +145,7 @@ public sealed class Commando : Commander
     private void ShellLands(SceneObject shell, Vector3 landing)
     {
         UnitParts.PlaySound(explodeSfx);
-        Host.MainCamera?.Transform.ShakePosition(0.4f, 0.8f, 3, 90f, false, true);
+        CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
         ApplyAOEDamage(landing, aoeRadius, ShellDamage);
         Destroy(shell);

@@ -43,7 +43,7 @@ public static class EffectLooks
             new EffectLook("Bullet_Spark", 0.5f, BulletSpark()),
             new EffectLook("Death_Smoke", 3f, DeathSmoke()),
             new EffectLook("Upgrade_Yellow", 1f, Upgrade()),
-            new EffectLook("Explosion_Grenade", 1f, Explosion(1f, blastRadius: 2f, smokeLife: 0.75f, debris: 5)),
+            new EffectLook("Explosion_Grenade", 1f, Explosion(1f, blastRadius: 2f, smokeLife: 0.65f, debris: 5)),
             new EffectLook("Explosion_Rocket_Skill", 2f, Explosion(1.7f, blastRadius: 4f, smokeLife: 1.5f, debris: 8)),
             new EffectLook("Acid_Pulse", 1f, AcidPulse()),
             new EffectLook("Heal_Pulse", 2f, HealPulse()),
@@ -74,7 +74,7 @@ public static class EffectLooks
         },
         new EmitterLook
         {
-            Shape = ParticleShape.Smoke, Blend = ParticleBlend.Alpha, Count = smoke, Delay = 0.03f, Spread = 0.05f, Life = 0.45f,
+            Shape = ParticleShape.Smoke, Blend = ParticleBlend.Alpha, Count = smoke, Delay = 0.02f, Spread = 0.05f, Life = 0.4f,
             Direction = LaunchDirection.Up, Cone = 40f, Speed = 0.8f, Acceleration = new Vector3(0f, 1.2f, 0f),
             StartSize = 0.4f * s, EndSize = 1.1f * s, Spin = 90f,
             Colors = [new(0f, Grey(0.8f, 0f)), new(0.15f, Grey(0.8f, 0.22f)), new(1f, Grey(0.85f, 0f))],

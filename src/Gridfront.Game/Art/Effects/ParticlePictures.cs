@@ -66,7 +66,7 @@ internal static class ParticlePictures
     {
         float line = MathF.Exp(-Square((d - 0.8f) / 0.07f));
         float halo = 0.35f * MathF.Exp(-Square((d - 0.74f) / 0.2f));
-        return Math.Clamp(line + halo, 0f, 1f) * SmoothStep(0.98f, 0.9f, d);
+        return Math.Clamp(line + halo, 0f, 1f) * SmoothStep(0.94f, 0.86f, d);
     }
 
     private static float Cross(float x, float y)
