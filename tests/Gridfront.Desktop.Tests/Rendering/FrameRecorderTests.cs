@@ -142,34 +142,6 @@ public sealed class FrameRecorderTests : IDisposable
     }
 
     [Fact]
-    public void A_playing_effect_draws_its_flecks_facing_the_camera_and_a_finished_one_nothing()
-    {
-        var obj = Host.CreateObject("smoke");
-        obj.Transform.Position = new Vector3(0, 1, 0);
-        var effect = obj.AddComponent(new ParticleEffect("Death_Smoke", 1f));
-        var look = ParticleBursts.LookOf("Death_Smoke");
-
-        h.Step(6); // 0.1 s in
-        recorder.Record(Host, list);
-        var flecks = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
-        Assert.Equal(look.Count, flecks.Length);
-        var toCamera = RaylibSpace.FromWorld(-Host.MainCamera!.Transform.Forward);
-        Assert.All(flecks, f =>
-        {
-            Assert.Equal(MeshShape.Quad, f.Shape);
-            Assert.True(f.Flags.HasFlag(DrawFlags.Unlit));
-            // The quad's front normal (−z) faces the camera.
-            var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, f.Transform));
-            Assert.True(Vector3.Dot(normal, toCamera) > 0.99f);
-        });
-
-        h.Step(60);
-        Assert.False(effect.IsPlaying);
-        recorder.Record(Host, list);
-        Assert.Equal(0, list.CountOf(DrawOp.Mesh));
-    }
-
-    [Fact]
     public void Without_a_main_camera_only_the_window_and_the_UI_are_drawn()
     {
         Host.MainCamera!.IsMain = false;

@@ -34,8 +34,9 @@ internal static class ParticleQuads
     }
 
     /// <summary>
-    /// A streak from <paramref name="tail"/> to <paramref name="head"/>, <paramref name="width"/> wide,
-    /// turned about its length toward the camera; a square to the camera when it points at the camera.
+    /// A streak from <paramref name="tail"/> to <paramref name="head"/>, <paramref name="width"/> wide and
+    /// reaching half a width past either end (the picture fades out there), turned about its length
+    /// toward the camera; a square to the camera when it points at the camera.
     /// </summary>
     public static Matrix4x4 Streak(in CameraBasis camera, Vector3 tail, Vector3 head, float width)
     {
@@ -44,10 +45,10 @@ internal static class ParticleQuads
         // Only the part across the line of sight shows as length.
         var across = along - camera.Forward * Vector3.Dot(along, camera.Forward);
         float length = across.Length();
-        if (length < width * 0.5f) return Facing(camera, centre, width, 0f);
+        if (length < width * 0.25f) return Facing(camera, centre, width, 0f);
         var x = across / length;
         var y = Vector3.Cross(camera.Forward, x) * width;
-        return Rows(x * Math.Max(length, width), y, camera.Forward, centre);
+        return Rows(x * (length + width), y, camera.Forward, centre);
     }
 
     /// <summary>The call of one particle square with the atlas cell of <paramref name="shape"/>.</summary>

@@ -69,7 +69,7 @@ public static class EffectLooks
         new EmitterLook
         {
             Shape = ParticleShape.Spark, Facing = ParticleFacing.Velocity, Count = sparks, Life = 0.14f, LifeJitter = 0.4f,
-            Speed = 8f * s, SpeedJitter = 0.5f, Drag = 4f, StartSize = 0.22f, EndSize = 0.1f, Stretch = 0.04f,
+            Speed = 8f * s, SpeedJitter = 0.5f, Drag = 4f, StartSize = 0.22f, EndSize = 0.1f, Stretch = 0.05f,
             Colors = [new(0f, Rgb(1f, 0.95f, 0.6f)), new(1f, Rgb(1f, 0.55f, 0.15f, 0f))],
         },
         new EmitterLook
@@ -93,7 +93,7 @@ public static class EffectLooks
         {
             Shape = ParticleShape.Spark, Blend = ParticleBlend.Alpha, Facing = ParticleFacing.Velocity, Count = 6, Life = 0.28f, LifeJitter = 0.5f,
             Speed = 9f, SpeedJitter = 0.6f, Drag = 3f, Acceleration = new Vector3(0f, -18f, 0f),
-            StartSize = 0.22f, EndSize = 0.1f, Stretch = 0.035f,
+            StartSize = 0.22f, EndSize = 0.1f, Stretch = 0.05f,
             Colors = [new(0f, Rgb(1f, 0.85f, 0.35f)), new(1f, Rgb(1f, 0.45f, 0.05f, 0f))],
         },
         new EmitterLook
@@ -193,7 +193,7 @@ public static class EffectLooks
         {
             Shape = ParticleShape.Spark, Facing = ParticleFacing.Velocity, Count = 6, Life = 0.4f, LifeJitter = 0.4f, Offset = new Vector3(0f, 0.5f * s, 0f),
             Direction = LaunchDirection.Up, Cone = 75f, Speed = 14f * s, SpeedJitter = 0.5f, Drag = 2f, Acceleration = new Vector3(0f, -15f, 0f),
-            StartSize = 0.3f, EndSize = 0.12f, Stretch = 0.03f,
+            StartSize = 0.3f, EndSize = 0.12f, Stretch = 0.045f,
             Colors = [new(0f, Rgb(1f, 0.95f, 0.6f)), new(1f, Rgb(1f, 0.45f, 0.1f, 0f))],
         },
         new EmitterLook
