@@ -53,6 +53,7 @@ public static class HudPictures
     public static Sprite Trash => IconPictures.Trash();
     public static Sprite CancelMark => IconPictures.Cancel();
     public static Sprite HomeMark => IconPictures.Home();
+    public static Sprite CheckMark => IconPictures.Check();
 
     /// <summary>The point of the hand's picture its fingertip is at (fractions from the lower-left).</summary>
     public static System.Numerics.Vector2 HandTip => IconPictures.HandTip;

@@ -99,6 +99,12 @@ internal static class IconPictures
         c.Fill(x, Color.White);
     });
 
+    public static Sprite Check() => Draw("check", c =>
+    {
+        var tick = Sdf.Union(Sdf.Capsule(U(0.16f, 0.54f), U(0.4f, 0.78f), L(0.08f)), Sdf.Capsule(U(0.4f, 0.78f), U(0.86f, 0.24f), L(0.08f)));
+        c.Fill(tick, Color.White);
+    });
+
     public static Sprite Home() => Draw("home", c =>
     {
         var roof = Sdf.Polygon(U(0.5f, 0.12f), U(0.92f, 0.5f), U(0.08f, 0.5f));
