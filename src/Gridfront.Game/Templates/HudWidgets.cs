@@ -21,7 +21,7 @@ internal static class HudWidgets
         Color.White,
         new Color(1f, 1f, 1f),
         new Color(0.82f, 0.82f, 0.86f),
-        new Color(0.6f, 0.6f, 0.64f, 0.75f));
+        new Color(0.42f, 0.44f, 0.48f, 0.9f));
 
     public static UIRect Box(Transform parent, string name, Spot spot)
     {

@@ -29,10 +29,14 @@ public static class PrepCardTemplate
         Shadow(root.Transform, radius: 36);
 
         var free = Image(root.Transform, "Unplaced", Spot.Fill(), HudPictures.SummonActive, takesPointer: true);
+        face.face = free;
         var portrait = Image(free.Transform, "Portrait", Spot.At(Spot.Top, new Vector2(150, 150), new Vector2(0, -16)), null);
+        face.portrait = portrait;
         face.rarityFrame = Image(portrait.Transform, "Frame", Spot.Fill(-6, -6, -6, -6), null);
-        face.nameText = Label(free.Transform, "Name", Spot.At(Spot.Bottom, new Vector2(176, 44), new Vector2(0, 72)), "", 30f);
-        var tag = Pill(free.Transform, "Cost", Spot.At(Spot.Bottom, new Vector2(118, 46), new Vector2(0, 16)), HudPalette.Track.WithAlpha(0.85f), radius: 22);
+        var details = Box(free.Transform, "Details", Spot.Fill());
+        face.details = details.SceneObject.AddComponent<CanvasGroup>();
+        face.nameText = Label(details.Transform, "Name", Spot.At(Spot.Bottom, new Vector2(176, 44), new Vector2(0, 72)), "", 30f);
+        var tag = Pill(details.Transform, "Cost", Spot.At(Spot.Bottom, new Vector2(118, 46), new Vector2(0, 16)), HudPalette.Track.WithAlpha(0.85f), radius: 22);
         Label(tag.Transform, "Text", Spot.Fill(6, 2, 6, 2), FreeText, 30f, HudPalette.Energy);
 
         var placed = Image(root.Transform, "Placed", Spot.Fill(), HudPictures.SummonCooldown, takesPointer: true);
