@@ -49,6 +49,9 @@ internal static class HudBattleBar
         spawner.summonIcon = summonIcon;
         spawner.fillCooldown = summonCooldown;
         hud.draggableSpawner = spawner;
+        var offerFace = hud.summonUnit.SceneObject.AddComponent<SummonOfferFace>();
+        offerFace.spawner = spawner;
+        offerFace.frame = Image(summonIcon.Transform, "Frame", Spot.Fill(-6, -6, -6, -6), null);
 
         hud.addSlot = ActionButton(panel, "Expand", Spot.Bottom, 0f, HudPictures.ExpandActive, ExpandLabel, UIGameplay.AddSlotCost, out var shapeIcon, out var expandCooldown);
         var expander = hud.addSlot.SceneObject.AddComponent<GridExpander>();
