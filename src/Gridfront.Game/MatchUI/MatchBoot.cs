@@ -3,7 +3,6 @@ using Gridfront.Engine.Core;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
-using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
@@ -55,9 +54,9 @@ public sealed class MatchBoot : Component
     public static MatchBoot Start(Host host, bool withSound = true)
     {
         using var scope = host.Enter();
+        // The game's templates bring the synthesised sounds with them.
         if (!host.Assets.Contains(TemplatePaths.Stage1)) GameTemplates.RegisterAll(host);
         if (!host.Assets.Contains(GameplayHudTemplate.Path)) GameplayHudTemplate.Register(host);
-        if (withSound && SoundLibrary.Paths.Count > 0 && !host.Assets.Contains(SoundLibrary.Paths[0])) SoundLibrary.RegisterAll(host.Assets);
         var obj = host.CreateObject(ObjectName);
         obj.KeepAcrossScenes = true;
         var boot = obj.AddComponent<MatchBoot>();

@@ -6,6 +6,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Units;
 
 namespace Gridfront.Game.MatchUI;
 
@@ -178,7 +179,7 @@ public sealed partial class UIGameplay
         HudFeedback.Accept(Host);
         foreach (var unit in Host.Scene.All<Unit>().ToList())
         {
-            if (unit.teamID != 0 || unit.isDead || unit.SceneObject.IsDestroyPending || unit is not ICommanderAbility commander) continue;
+            if (unit.teamID != 0 || unit.isDead || unit.SceneObject.IsDestroyPending || unit is not Commander commander) continue;
             commander.UseAbility();
             StartRoutine(StartCooldown());
         }

@@ -3,6 +3,8 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
+using Gridfront.Game.Templates.Roster;
+using Gridfront.Game.Units;
 
 namespace Gridfront.Game.Tests.MatchUI;
 
@@ -10,14 +12,14 @@ namespace Gridfront.Game.Tests.MatchUI;
 public sealed class ActionButtonTests
 {
     /// <summary>A commander whose ability only counts its uses.</summary>
-    private sealed class CountingCommander : Unit, ICommanderAbility
+    private sealed class CountingCommander : Commander
     {
         public int Uses;
 
-        public void UseAbility() => Uses++;
+        public override void OnUseAbility() => Uses++;
     }
 
-    private static Unit MakeUnit(string key) => key is "C1" or "J1" or "H1" ? new CountingCommander() : new Unit();
+    private static Unit MakeUnit(string key) => key is "C1" or "J1" or "H1" ? new CountingCommander() : UnitKinds.Create(key);
 
     [Theory]
     [InlineData(3.9f, false)]

@@ -52,6 +52,8 @@ public sealed class TutorialPromptTests
         Assert.Equal(0f, time.TimeScale);
         hud.UseAbility();
         Assert.False(hud.closeTutorAbility.SceneObject.ActiveSelf);
+        // The prompt lets go of the game; the commander's ability scene then holds it for its 4 real seconds.
+        kit.Host.StepSeconds(4.1f);
         Assert.Equal(1f, time.TimeScale);
 
         // Spent and earned again, nothing comes back in this run.
