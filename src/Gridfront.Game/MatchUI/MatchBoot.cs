@@ -1,8 +1,10 @@
 using System.Collections;
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
@@ -57,6 +59,7 @@ public sealed class MatchBoot : Component
         // The game's templates bring the synthesised sounds with them.
         if (!host.Assets.Contains(TemplatePaths.Stage1)) GameTemplates.RegisterAll(host);
         if (!host.Assets.Contains(GameplayHudTemplate.Path)) GameplayHudTemplate.Register(host);
+        HudPictures.RegisterArt(SpriteRegistry.Of(host));
         var obj = host.CreateObject(ObjectName);
         obj.KeepAcrossScenes = true;
         var boot = obj.AddComponent<MatchBoot>();

@@ -96,6 +96,20 @@ public sealed class HudPictureTests
     }
 
     [Fact]
+    public void Registering_the_art_gives_every_picture_the_battlefield_and_the_records_name_by_id()
+    {
+        using var h = new Engine.Core.HeadlessHost();
+        var registry = SpriteRegistry.Of(h.Host);
+        HudPictures.RegisterArt(registry);
+        var grid = new GridSystem();
+        foreach (var id in new[] { grid.defaultCell, grid.occupiedCell, grid.greenCell, grid.redCell, grid.lockedCell, "cell.corners", "cell.filled", "range.circle", "bar.back", "bar.fill" })
+            Assert.NotNull(registry.Find(id));
+        Assert.NotEqual(registry.Find(grid.greenCell)!.GetPixels(), registry.Find(grid.redCell)!.GetPixels());
+        foreach (var unit in ContentLibrary.Shared.Units) Assert.Same(HudPictures.Portrait(unit), registry.Find(unit.icon));
+        Assert.Same(HudPictures.Coin, registry.Find("icon.coin"));
+    }
+
+    [Fact]
     public void The_two_sides_keep_apart_in_hue_and_in_brightness()
     {
         var a = HudPalette.PlayerTeam;

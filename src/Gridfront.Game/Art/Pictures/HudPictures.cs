@@ -111,6 +111,26 @@ public static class HudPictures
         }
     }
 
+    /// <summary>
+    /// Registers the battlefield's pictures (cell markers in their states, corner marks, footprint
+    /// tiles, the range circle, bar pictures) and every art id of the unit records and shapes, so
+    /// that renderers find them by id. A picture registered later under the same id replaces these.
+    /// </summary>
+    public static void RegisterArt(SpriteRegistry registry)
+    {
+        foreach (var sprite in BattlefieldPictures.All()) registry.Register(sprite);
+        var content = ContentLibrary.Shared;
+        foreach (var unit in content.Units)
+        {
+            foreach (var id in new[] { unit.icon, unit.cardImg, unit.abilityIcon })
+                if (ByArtId(id) is { } picture) registry.Register(id, picture);
+        }
+        foreach (var shape in content.Shapes) registry.Register(shape.previewSprite, ShapePreview(shape));
+        registry.Register("icon.coin", Coin);
+        registry.Register("icon.star", Star);
+        registry.Register("icon.energy", EnergyBolt);
+    }
+
     /// <summary>Puts the coin and the star at their places in an atlas of inline icons.</summary>
     public static void InstallAtlas(SpriteAtlas atlas)
     {
