@@ -222,8 +222,8 @@ internal sealed class GameWindow
                 ProjectionProbe.Build(host);
                 break;
             default:
-                // The screen manager takes over here once it exists: it opens on this card and leads from it to the menus.
-                TitleCard.Build(host, ProgramVersion.Text);
+                // The title card, then straight into a match; the screen manager takes over here once it exists.
+                GameStart.Open(host, ProgramVersion.Text);
                 break;
         }
     }
