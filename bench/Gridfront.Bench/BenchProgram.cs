@@ -9,6 +9,7 @@ internal static class BenchProgram
         {
             ["engine"] = EngineFrameBench.Run,
             ["sounds"] = SoundBench.Run,
+            ["frame"] = FrameBench.Run,
         };
         var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in chosen)

@@ -27,9 +27,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Records and draws the frame, leaving the window open for a read-back before EndDrawing.</summary>
     public void Draw(Host host)
     {
-        recorder.Record(host, LastFrame);
-        player.Play(LastFrame);
+        Record(host);
+        Replay(LastFrame);
     }
+
+    /// <summary>Records the host's frame into <see cref="LastFrame"/> without drawing it (the first half of <see cref="Draw"/>).</summary>
+    public void Record(Host host) => recorder.Record(host, LastFrame);
 
     /// <summary>Plays a recorded list as it is (a benchmark's replay).</summary>
     public void Replay(DrawCallList list) => player.Play(list);

@@ -1,7 +1,9 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Platform;
+using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Templates;
@@ -17,9 +19,6 @@ namespace Gridfront.Desktop.Watch;
 /// </summary>
 internal sealed class Skirmish : IWatchableMatch
 {
-    /// <summary>The base unit types, in the order they are placed.</summary>
-    public static readonly IReadOnlyList<string> BaseKeys = TemplatePaths.BaseUnitKeys;
-
     /// <summary>A few units a side when the grids are not filled: key and centre cell.</summary>
     private static readonly (string Key, int X, int Y)[] FewPlayerUnits = [("S1", 3, 2), ("SS1", 2, 1), ("CM1", 4, 3), ("MS1", 4, 1), ("A1", 2, 3)];
     private static readonly (string Key, int X, int Y)[] FewEnemyUnits = [("S1", 3, 2), ("R1", 2, 1), ("MB1", 4, 3), ("SS1", 4, 1), ("A1", 2, 3)];
@@ -59,6 +58,7 @@ internal sealed class Skirmish : IWatchableMatch
         host = target;
         using var scope = target.Enter();
         GameTemplates.RegisterAll(target);
+        HudPictures.RegisterArt(SpriteRegistry.Of(target)); // the battlefield's cell pictures
         var stage = target.Instantiate(GameTemplates.Stage(target) ?? throw new InvalidOperationException("The stage template is not registered."));
         level = stage.GetComponent<LevelController>() ?? throw new InvalidOperationException("The stage has no match controller.");
         manager = GameManager.Instance;
@@ -68,8 +68,8 @@ internal sealed class Skirmish : IWatchableMatch
 
         if (fillGrids)
         {
-            Fill(level.playerSpawner, level.playerGrid, enemy: false, first: 0);
-            Fill(level.enemySpawner, level.enemyGrid, enemy: true, first: 3);
+            Fill(level.playerSpawner, level.playerGrid, enemy: false);
+            Fill(level.enemySpawner, level.enemyGrid, enemy: true);
         }
         else
         {
@@ -103,8 +103,16 @@ internal sealed class Skirmish : IWatchableMatch
         foreach (var (key, x, y) in units) Announce(spawner.SpawnUnit(ContentLibrary.Shared.FindByKey(key), key, x, y), enemy);
     }
 
-    /// <summary>Every cell unlocked, then a unit on every free cell, the types taken in turn.</summary>
-    private void Fill(UnitSpawner? spawner, GridSystem? grid, bool enemy, int first)
+    /// <summary>
+    /// How many of each type a filled grid gets, the largest footprints first; Assassins (one cell) fill
+    /// the rest. The Medic Bot covers 16 of the 35 cells, so only the opponent fields one: between them
+    /// the two sides show every type, and the player's side many units.
+    /// </summary>
+    private static readonly (string Key, int Count)[] PlayerFill = [("R1", 1), ("SS1", 2), ("MS1", 2), ("S1", 2), ("CM1", 2), ("A1", int.MaxValue)];
+    private static readonly (string Key, int Count)[] EnemyFill = [("MB1", 1), ("R1", 1), ("SS1", 1), ("MS1", 1), ("S1", 1), ("CM1", 1), ("A1", int.MaxValue)];
+
+    /// <summary>Every cell unlocked, then every type placed by its quota wherever it fits, and the gaps filled.</summary>
+    private void Fill(UnitSpawner? spawner, GridSystem? grid, bool enemy)
     {
         if (spawner == null || grid == null) return;
         var single = new TetrisShape { cells = [new Vector2Int(0, 0)] };
@@ -116,19 +124,20 @@ internal sealed class Skirmish : IWatchableMatch
                 for (int y = 0; y < grid.gridHeight; y++)
                     if (!grid.activeCells[x, y] && grid.TryExpandGridWithShape(single, new Vector2Int(x, y))) grew = true;
         }
-        int turn = first;
-        for (int y = 0; y < grid.gridHeight; y++)
+
+        foreach (var (key, quota) in enemy ? EnemyFill : PlayerFill)
         {
-            for (int x = 0; x < grid.gridWidth; x++)
+            var data = ContentLibrary.Shared.FindByKey(key);
+            int placed = 0;
+            for (int y = 0; y < grid.gridHeight && placed < quota; y++)
             {
-                if (!grid.IsPositionEmpty(new Vector2Int(x, y), enemy)) continue;
-                for (int attempt = 0; attempt < BaseKeys.Count; attempt++)
+                for (int x = 0; x < grid.gridWidth && placed < quota; x++)
                 {
-                    string key = BaseKeys[turn++ % BaseKeys.Count];
-                    var unit = spawner.SpawnUnit(ContentLibrary.Shared.FindByKey(key), key, x, y);
+                    if (data == null || !grid.CanPlaceAtCenter(new Vector2Int(x, y), data.unitWidth, data.unitHeight, enemy)) continue;
+                    var unit = spawner.SpawnUnit(data, key, x, y);
                     if (unit == null) continue;
                     Announce(unit, enemy);
-                    break;
+                    placed++;
                 }
             }
         }
