@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gridfront.Desktop.Debug;
 using Gridfront.Engine.Core;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
 
 namespace Gridfront.Desktop.Tests;
 
@@ -81,6 +83,42 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("[error]", result.Error);
         // The stage's ground is one flat colour, so it may cover more than half the picture.
         AssertShowsAPicture(shot, 540, 960, result, largestShare: 0.8);
+    }
+
+    [Fact]
+    public void Simulate_watch_plays_a_match_in_the_window_with_both_grids_manned()
+    {
+        string shot = Path.Combine(root, "watch.png");
+        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--watch", "--frames", "240", "--screenshot", shot]);
+
+        Assert.True(result.ExitCode == 0, result.Describe());
+        Assert.Contains("Watching match 1 of 1.", result.Error);
+        Assert.DoesNotContain("[error]", result.Error);
+        AssertShowsAPicture(shot, 540, 960, result, largestShare: 0.8);
+
+        // Each grid, where the battle camera shows it, holds units: shaded models in many colours over
+        // the few flat ones of the ground and the cells.
+        var image = PngImage.Read(File.ReadAllBytes(shot));
+        using var engine = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        GameTemplates.RegisterAll(engine.Host);
+        var level = engine.Host.Instantiate(GameTemplates.Stage(engine.Host)!).GetComponent<LevelController>()!;
+        engine.Step();
+        var camera = engine.Host.MainCamera!;
+        var counts = new List<(string Side, int Colours)>();
+        foreach (var (grid, side) in new[] { (level.playerGrid!, "player's"), (level.enemyGrid!, "opponent's") })
+        {
+            var corners = new[] { (0, 0), (grid.gridWidth - 1, 0), (0, grid.gridHeight - 1), (grid.gridWidth - 1, grid.gridHeight - 1) }
+                .Select(c => camera.WorldToScreenPoint(grid.GetWorldPosition(c.Item1, c.Item2, grid.isEnemy))).ToArray();
+            int left = (int)corners.Min(c => c.X), right = (int)corners.Max(c => c.X);
+            int top = 960 - (int)corners.Max(c => c.Y), bottom = 960 - (int)corners.Min(c => c.Y);
+            var colours = new HashSet<uint>();
+            for (int y = Math.Max(0, top); y < Math.Min(960, bottom); y++)
+                for (int x = Math.Max(0, left); x < Math.Min(540, right); x++)
+                    colours.Add(image[x, y] & 0xF8F8F800); // five bits a channel
+            counts.Add((side, colours.Count));
+        }
+        // An empty grid shows about a hundred (the cell pictures' edges blend with the ground).
+        Assert.True(counts.All(c => c.Colours > 200), "too few colours for units on a grid: " + string.Join(", ", counts));
     }
 
     [Fact]
