@@ -27,6 +27,10 @@ public sealed class CommandLineParserTests
             Simulate(new SimulateOptions(5, Seed: -3, Difficulty: SimulationDifficulty.Hard, Jobs: 4))
         },
         { ["simulate", "--matches", "2", "--watch", "--jobs", "1"], Simulate(new SimulateOptions(2, Jobs: 1, Watch: true)) },
+        {
+            ["simulate", "--watch", "--frames", "300", "--screenshot", "/tmp/w.png", "--matches", "1", "--windowed", "600x800"],
+            Simulate(new SimulateOptions(1, Watch: true, Windowed: new WindowSize(600, 800), Frames: 300, ScreenshotPath: "/tmp/w.png"))
+        },
         { ["simulate", "--help"], new ParsedCommand.ShowHelp() },
     };
 
@@ -60,6 +64,9 @@ public sealed class CommandLineParserTests
         { ["simulate", "--matches", "3", "--fullscreen"], "unknown option --fullscreen for simulate" },
         { ["simulate", "--matches", "3", "--version"], "unknown option --version for simulate" },
         { ["simulate", "--matches", "3", "--watch", "--jobs", "2"], "--watch shows one match at a time" },
+        { ["simulate", "--matches", "3", "--frames", "30"], "--frames is for the window: with simulate it needs --watch" },
+        { ["simulate", "--matches", "3", "--windowed", "600x800"], "--windowed is for the window: with simulate it needs --watch" },
+        { ["simulate", "--matches", "1", "--watch", "--screenshot", "/tmp/a.png"], "--screenshot needs --frames" },
         { ["simulate", "--jobs", "0", "--matches", "1"], "--jobs needs a whole number of at least 1" },
         { ["simulate", "--matches", "3", "extra"], "unexpected argument 'extra'" },
         { ["--seed", "1", "simulate"], "unexpected argument 'simulate'" },

@@ -12,16 +12,16 @@ using Gridfront.Game.Units;
 namespace Gridfront.Desktop.Watch;
 
 /// <summary>
-/// A battle on the real stage without the match around it: both commanders, units of every base type
-/// placed on both grids (a few, or every cell unlocked and filled), the battle switched on at once and
+/// A battle on the real stage without the match around it: both commanders, units placed on both grids
+/// (a few on the first open cells, or every cell opened and filled with every base type), the battle switched on at once and
 /// left to itself. The player's commander uses its ability once, a few seconds in, so the ability
 /// scene and its effect show too. It is over when a side has no units left or after a time limit.
 /// </summary>
 internal sealed class Skirmish : IWatchableMatch
 {
-    /// <summary>A few units a side when the grids are not filled: key and centre cell.</summary>
-    private static readonly (string Key, int X, int Y)[] FewPlayerUnits = [("S1", 3, 2), ("SS1", 2, 1), ("CM1", 4, 3), ("MS1", 4, 1), ("A1", 2, 3)];
-    private static readonly (string Key, int X, int Y)[] FewEnemyUnits = [("S1", 3, 2), ("R1", 2, 1), ("MB1", 4, 3), ("SS1", 4, 1), ("A1", 2, 3)];
+    /// <summary>A few units a side, on the grids' first open cells, when the grids are not filled.</summary>
+    private static readonly (string Key, int Count)[] FewPlayerUnits = [("S1", 1), ("SS1", 1), ("CM1", 1), ("MS1", 1), ("A1", 1)];
+    private static readonly (string Key, int Count)[] FewEnemyUnits = [("R1", 1), ("S1", 1), ("SS1", 1), ("A1", 2)];
 
     private readonly bool fillGrids;
     private readonly float? abilityAfter;
@@ -66,16 +66,8 @@ internal sealed class Skirmish : IWatchableMatch
         level.Init();
         level.SpawnBothCommander();
 
-        if (fillGrids)
-        {
-            Fill(level.playerSpawner, level.playerGrid, enemy: false);
-            Fill(level.enemySpawner, level.enemyGrid, enemy: true);
-        }
-        else
-        {
-            Place(level.playerSpawner, FewPlayerUnits, enemy: false);
-            Place(level.enemySpawner, FewEnemyUnits, enemy: true);
-        }
+        Fill(level.playerSpawner, level.playerGrid, enemy: false, fillGrids ? PlayerFill : FewPlayerUnits);
+        Fill(level.enemySpawner, level.enemyGrid, enemy: true, fillGrids ? EnemyFill : FewEnemyUnits);
 
         if (manager != null) manager.IsGameplay = true;
         level.RecalculateHealthTotals();
@@ -97,12 +89,6 @@ internal sealed class Skirmish : IWatchableMatch
         return n;
     }
 
-    private void Place(UnitSpawner? spawner, (string Key, int X, int Y)[] units, bool enemy)
-    {
-        if (spawner == null) return;
-        foreach (var (key, x, y) in units) Announce(spawner.SpawnUnit(ContentLibrary.Shared.FindByKey(key), key, x, y), enemy);
-    }
-
     /// <summary>
     /// How many of each type a filled grid gets, the largest footprints first; Assassins (one cell) fill
     /// the rest. The Medic Bot covers 16 of the 35 cells, so only the opponent fields one: between them
@@ -111,13 +97,16 @@ internal sealed class Skirmish : IWatchableMatch
     private static readonly (string Key, int Count)[] PlayerFill = [("R1", 1), ("SS1", 2), ("MS1", 2), ("S1", 2), ("CM1", 2), ("A1", int.MaxValue)];
     private static readonly (string Key, int Count)[] EnemyFill = [("MB1", 1), ("R1", 1), ("SS1", 1), ("MS1", 1), ("S1", 1), ("CM1", 1), ("A1", int.MaxValue)];
 
-    /// <summary>Every cell unlocked, then every type placed by its quota wherever it fits, and the gaps filled.</summary>
-    private void Fill(UnitSpawner? spawner, GridSystem? grid, bool enemy)
+    /// <summary>
+    /// Every type of <paramref name="quota"/> placed up to its count wherever it fits on the open cells,
+    /// scanning from the near left corner; when filling, every cell is opened first.
+    /// </summary>
+    private void Fill(UnitSpawner? spawner, GridSystem? grid, bool enemy, (string Key, int Count)[] quota)
     {
         if (spawner == null || grid == null) return;
         var single = new TetrisShape { cells = [new Vector2Int(0, 0)] };
         // A cell grows the grid only next to an open one: go over the grid until nothing more opens.
-        for (bool grew = true; grew;)
+        for (bool grew = fillGrids; grew;)
         {
             grew = false;
             for (int x = 0; x < grid.gridWidth; x++)
@@ -125,13 +114,13 @@ internal sealed class Skirmish : IWatchableMatch
                     if (!grid.activeCells[x, y] && grid.TryExpandGridWithShape(single, new Vector2Int(x, y))) grew = true;
         }
 
-        foreach (var (key, quota) in enemy ? EnemyFill : PlayerFill)
+        foreach (var (key, count) in quota)
         {
             var data = ContentLibrary.Shared.FindByKey(key);
             int placed = 0;
-            for (int y = 0; y < grid.gridHeight && placed < quota; y++)
+            for (int y = 0; y < grid.gridHeight && placed < count; y++)
             {
-                for (int x = 0; x < grid.gridWidth && placed < quota; x++)
+                for (int x = 0; x < grid.gridWidth && placed < count; x++)
                 {
                     if (data == null || !grid.CanPlaceAtCenter(new Vector2Int(x, y), data.unitWidth, data.unitHeight, enemy)) continue;
                     var unit = spawner.SpawnUnit(data, key, x, y);
