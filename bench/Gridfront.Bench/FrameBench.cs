@@ -124,13 +124,23 @@ internal static class FrameBench
             double noScene = MedianReplay(renderer, Without(last, c => c.Op == DrawOp.Mesh));
             double bare = MedianReplay(renderer, Without(last, c => c.Op is DrawOp.Mesh or DrawOp.Rect or DrawOp.Image or DrawOp.Polygon or DrawOp.Text));
             double whole = MedianReplay(renderer, last);
+            // The same moment at half the resolution, as the adaptive resolution would set it: drawn into
+            // the scene texture and stretched over the window.
+            host.Resolution.Set(Width / 2, Height / 2, fullScreen: false);
+            renderer.Record(host);
+            var half = renderer.LastFrame.Clone();
+            host.Resolution.Set(0, 0, fullScreen: false);
+            double halfScene = MedianReplay(renderer, half);
             Console.WriteLine($"frame: the last frame replayed {ReplayRounds} times: whole {whole:F2} ms, without particles {noParticles:F2} ms, "
-                + $"without any 3-D mesh {noScene:F2} ms, passes only (clear, scene texture, UI off) {bare:F2} ms");
+                + $"without any 3-D mesh {noScene:F2} ms, passes only (clear, 3-D pass, swap) {bare:F2} ms; at half resolution {halfScene:F2} ms");
 
             if (Environment.GetEnvironmentVariable("GRIDFRONT_BENCH_SCREENSHOT") is { Length: > 0 } shot)
             {
-                renderer.Replay(renderer.LastFrame);
+                renderer.Replay(last);
                 ScreenCapture.SavePng(Path.GetFullPath(shot), log);
+                Raylib.EndDrawing();
+                renderer.Replay(half);
+                ScreenCapture.SavePng(Path.ChangeExtension(Path.GetFullPath(shot), null) + "-half.png", log);
                 Raylib.EndDrawing();
             }
         }

@@ -47,7 +47,7 @@ public sealed class FrameRecorderTests : IDisposable
         recorder.Record(Host, list);
 
         Assert.Equal(
-            [DrawOp.BeginScene, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.EndScene, DrawOp.BeginWindow, DrawOp.PresentScene],
+            [DrawOp.BeginWindow, DrawOp.BeginScene, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.EndScene],
             list.Calls.ToArray().Select(c => c.Op));
         var meshes = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
         Assert.Equal([MeshShape.Cube, MeshShape.Sphere, MeshShape.Sphere, MeshShape.Quad, MeshShape.Quad], meshes.Select(m => m.Shape));
@@ -84,7 +84,11 @@ public sealed class FrameRecorderTests : IDisposable
         AssertPlaces(flipped, meshes[1]);
         Assert.False(meshes[1].Flags.HasFlag(DrawFlags.ReverseWinding), "a mirrored object mirrored again is the right way out");
 
-        var scene = list[0];
+        // At the window's own size the 3-D pass draws straight into the window, cleared to the camera's background.
+        Assert.Equal(new Raylib_cs.Color(51, 102, 153, 255), list[0].Color);
+        var scene = list[1];
+        Assert.True(scene.Flags.HasFlag(DrawFlags.IntoWindow));
+        Assert.Equal(0, list.CountOf(DrawOp.PresentScene));
         var camera = Host.MainCamera!;
         Assert.Equal(RaylibSpace.FromWorld(camera.Transform.Position), scene.Eye);
         Assert.Equal(new Vector4(camera.FieldOfView, camera.NearClip, camera.FarClip, 1080f / 1920f), scene.Lens);
@@ -93,6 +97,8 @@ public sealed class FrameRecorderTests : IDisposable
 
         Host.Resolution.Set(540, 960, fullScreen: false);
         recorder.Record(Host, list);
+        Assert.Equal(DrawOp.BeginScene, list[0].Op); // a lower resolution goes through the scene texture, stretched over the window after
+        Assert.False(list[0].Flags.HasFlag(DrawFlags.IntoWindow));
         Assert.Equal((540, 960), (list[0].First, list[0].Count));
         Assert.Equal(1080f / 1920f, list[0].Lens.W); // the lens keeps the window's shape
         Assert.Equal(new Vector4(0, 0, 1080, 1920), list.Calls.ToArray().Single(c => c.Op == DrawOp.PresentScene).Dest);
@@ -178,7 +184,7 @@ public sealed class FrameRecorderTests : IDisposable
         recorder.Record(Host, list);
 
         var ui = recorder.UIList;
-        var calls = list.Calls.ToArray().SkipWhile(c => c.Op != DrawOp.PresentScene).Skip(1).ToArray();
+        var calls = list.Calls.ToArray().SkipWhile(c => c.Op != DrawOp.EndScene).Skip(1).ToArray();
         Assert.Equal([DrawOp.Image, DrawOp.Rect, DrawOp.Text, DrawOp.Polygon], calls.Select(c => c.Op));
 
         var mirrored = ui.Commands.ToArray().First(c => c.Kind == UIDrawKind.Image).Source;

@@ -19,4 +19,7 @@ internal enum DrawFlags : byte
 
     /// <summary>Meshes: tested against the depth of what was drawn but leaves no depth of its own (particles).</summary>
     DepthReadOnly = 16,
+
+    /// <summary>BeginScene: the 3-D pass draws straight into the window (already begun and cleared), not into the scene texture.</summary>
+    IntoWindow = 32,
 }

@@ -6,7 +6,8 @@ internal enum DrawOp : byte
     /// <summary>
     /// Starts the 3-D pass into the scene texture of <c>First</c> × <c>Count</c> pixels, cleared to
     /// <c>Color</c>, seen from <c>Eye</c> toward <c>Target</c> with <c>Up</c> and <c>Lens</c>
-    /// (vertical field of view in degrees, near, far, aspect), all in Raylib's space.
+    /// (vertical field of view in degrees, near, far, aspect), all in Raylib's space. Flagged
+    /// <see cref="DrawFlags.IntoWindow"/>, it draws into the window instead, after BeginWindow.
     /// </summary>
     BeginScene,
 

@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace Gridfront.Desktop.Rendering.Frame;
 
 /// <summary>
-/// Records a whole frame of a host: the 3-D pass at the host's render resolution (the window's
-/// size when it is 0), the window cleared, the scene texture stretched over it, and the UI on top
-/// at window resolution. Never calls Raylib, so it runs (and is tested) without a window.
+/// Records a whole frame of a host: the 3-D pass at the host's render resolution, the window
+/// cleared, the scene texture stretched over it, and the UI on top at window resolution. When the
+/// render resolution is the window's (or 0), the 3-D pass draws straight into the window after it
+/// is cleared to the camera's background, which spares the software renderer a full-window copy.
+/// Never calls Raylib, so it runs (and is tested) without a window.
 /// </summary>
 internal sealed class FrameRecorder
 {
@@ -35,10 +37,18 @@ internal sealed class FrameRecorder
         list.Clear();
         int width = Math.Max(1, host.Screen.Width), height = Math.Max(1, host.Screen.Height);
         var (sceneWidth, sceneHeight) = SceneSize(host, width, height);
-        bool hasScene = scene.Record(host, list, sceneWidth, sceneHeight);
-
-        list.Add(new DrawCall { Op = DrawOp.BeginWindow, Color = WindowClear });
-        if (hasScene) list.Add(new DrawCall { Op = DrawOp.PresentScene, Color = Color.White, Dest = new Vector4(0, 0, width, height) });
+        var camera = host.MainCamera;
+        if (camera is not null && sceneWidth == width && sceneHeight == height)
+        {
+            list.Add(new DrawCall { Op = DrawOp.BeginWindow, Color = ColorBytes.From(camera.Background with { A = 1f }) });
+            scene.Record(host, list, width, height, intoWindow: true);
+        }
+        else
+        {
+            bool hasScene = scene.Record(host, list, sceneWidth, sceneHeight, intoWindow: false);
+            list.Add(new DrawCall { Op = DrawOp.BeginWindow, Color = WindowClear });
+            if (hasScene) list.Add(new DrawCall { Op = DrawOp.PresentScene, Color = Color.White, Dest = new Vector4(0, 0, width, height) });
+        }
 
         UIRenderer.Build(host, uiList);
         ui.Record(uiList, list);

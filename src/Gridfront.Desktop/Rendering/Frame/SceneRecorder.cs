@@ -40,10 +40,11 @@ internal sealed class SceneRecorder
     public ProjectileTrails Trails => trails;
 
     /// <summary>
-    /// Appends the scene pass (from BeginScene to EndScene) for a scene texture of the given size;
-    /// false, with nothing added, when the host has no main camera.
+    /// Appends the scene pass (from BeginScene to EndScene) for a scene texture of the given size, or
+    /// for the window itself when <paramref name="intoWindow"/>; false, with nothing added, when the
+    /// host has no main camera.
     /// </summary>
-    public bool Record(Host host, DrawCallList list, int targetWidth, int targetHeight)
+    public bool Record(Host host, DrawCallList list, int targetWidth, int targetHeight, bool intoWindow)
     {
         var camera = host.MainCamera;
         if (camera is null) return false;
@@ -57,6 +58,7 @@ internal sealed class SceneRecorder
         list.Add(new DrawCall
         {
             Op = DrawOp.BeginScene,
+            Flags = intoWindow ? DrawFlags.IntoWindow : DrawFlags.None,
             Color = ColorBytes.From(camera.Background with { A = 1f }),
             First = targetWidth,
             Count = targetHeight,

@@ -9,7 +9,7 @@ namespace Gridfront.Desktop.Rendering.Playback;
 /// <summary>
 /// Plays a frame's <see cref="DrawCallList"/> with Raylib, in order: the 3-D pass into the scene
 /// texture under the lit shader, then the window (the scene texture stretched over it and the UI
-/// on top). It stops short of EndDrawing, so the window can read the frame back first. This is the
+/// on top); or the window first and the 3-D pass straight into it. It stops short of EndDrawing, so the window can read the frame back first. This is the
 /// only step that talks to Raylib, and replaying a recorded list costs exactly what drawing it did.
 /// </summary>
 internal sealed unsafe class DrawCallPlayer : IDisposable
@@ -21,6 +21,8 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
     private readonly Utf8Scratch utf8 = new();
     /// <summary>The blend and depth-write state of the 3-D pass's last mesh (<see cref="SceneStateFlags"/>).</summary>
     private DrawFlags sceneState;
+    /// <summary>The 3-D pass under way draws into the window rather than the scene texture.</summary>
+    private bool sceneIntoWindow;
 
     /// <summary>The flags that change how a mesh blends and writes depth; a change flushes the batch.</summary>
     private const DrawFlags SceneStateFlags = DrawFlags.Additive | DrawFlags.DepthReadOnly;
@@ -77,11 +79,17 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
 
     private void BeginScene(in DrawCall call)
     {
-        scene.Ensure(call.First, call.Count);
-        Raylib.BeginTextureMode(scene.Target);
-        Raylib.ClearBackground(call.Color);
+        sceneIntoWindow = (call.Flags & DrawFlags.IntoWindow) != 0;
+        if (!sceneIntoWindow)
+        {
+            scene.Ensure(call.First, call.Count);
+            Raylib.BeginTextureMode(scene.Target);
+            Raylib.ClearBackground(call.Color);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
+        // Into the window: keep its 2-D projection for the UI that follows.
+        if (sceneIntoWindow) Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var lens = call.Lens;
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(lens.X * (MathF.PI / 180f), lens.W, lens.Y, lens.Z));
@@ -105,7 +113,16 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
         if (shader.IsLoaded) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode(); // back to the window's 2-D projection
+        Rlgl.DisableBackfaceCulling(); // UI fans come in either turning direction
+        if (!sceneIntoWindow)
+        {
+            Raylib.EndTextureMode(); // back to the window's 2-D projection
+            return;
+        }
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Switches blending and depth writes, drawing what is batched under the old state first.</summary>
