@@ -88,6 +88,18 @@ public sealed class AIController : Component
         }
     }
 
+    /// <summary>Units summoned this match (the free starting units not counted).</summary>
+    public int SummonCount { get; private set; }
+
+    /// <summary>Merges carried out this match.</summary>
+    public int MergeCount { get; private set; }
+
+    /// <summary>Shapes added to the grid this match.</summary>
+    public int ExpandCount { get; private set; }
+
+    /// <summary>Group heals paid for this match (those that healed nobody included).</summary>
+    public int HealCount { get; private set; }
+
     /// <summary>The shape the opponent will drop next, or none.</summary>
     public TetrisShape? NextExpandShape => nextExpandShape;
 
@@ -180,6 +192,7 @@ public sealed class AIController : Component
         else if (normalEnergy >= abilityCost && now >= lastNormalAbilityTime + normalAbilityCooldown && CountLowHealthUnits() >= 2)
         {
             HealLowUnits();
+            HealCount++;
             normalEnergy -= abilityCost;
             lastNormalAbilityTime = now;
             lastActionTime = now;
@@ -202,6 +215,7 @@ public sealed class AIController : Component
             if (type == null || !HasFreeSpace(type.unitWidth, type.unitHeight)) return;
             levelController?.enemySpawner?.SpawnRandomUnitFromDeck(type);
             hardEnergy -= summonCost;
+            SummonCount++;
             lastActionTime = now;
             return;
         }
@@ -232,6 +246,7 @@ public sealed class AIController : Component
                     // Out-gunned with nobody weak: the heal is paid for and heals no one.
                     if (low > 0) HealLowUnits();
                     hardEnergy -= abilityCost;
+                    HealCount++;
                     lastHardAbilityTime = now;
                     lastActionTime = now;
                     return;
@@ -251,6 +266,7 @@ public sealed class AIController : Component
         if (type == null || !HasFreeSpace(type.unitWidth, type.unitHeight)) return;
         levelController?.enemySpawner?.SpawnRandomUnitFromDeck(type);
         CurrentEnergy -= summonCost;
+        SummonCount++;
     }
 
     /// <summary>Whether a unit of this footprint fits anywhere on the opponent's grid.</summary>
@@ -311,6 +327,7 @@ public sealed class AIController : Component
                     var second = units[k];
                     units.Clear();
                     first.MergeWith(second);
+                    MergeCount++;
                     ScheduleNextMerge();
                     lastActionTime = Now;
                     return;
@@ -446,6 +463,7 @@ public sealed class AIController : Component
         if (ok)
         {
             CurrentEnergy -= expandCost;
+            ExpandCount++;
             lastExpandTime = Now;
         }
         RollNextExpandShape();
