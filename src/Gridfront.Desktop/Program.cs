@@ -1,5 +1,6 @@
 using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Logging;
+using Gridfront.Desktop.Simulation;
 using Gridfront.Desktop.Window;
 using Gridfront.Engine.Logging;
 
@@ -30,9 +31,8 @@ internal static class Program
                 error.WriteLine();
                 error.Write(Usage.Text);
                 return ExitUsage;
-            case ParsedCommand.Simulate:
-                error.WriteLine("simulate is not available yet");
-                return ExitUsage;
+            case ParsedCommand.Simulate simulate:
+                return SimulateCommand.Run(simulate.Options, output, error);
             case ParsedCommand.Play request:
                 return play(request.Options, new TextLog(error));
             default:

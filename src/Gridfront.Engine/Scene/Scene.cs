@@ -16,6 +16,11 @@ public sealed class Scene
     private readonly Host host;
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
+    // The components whose type has a frame call of its own, in creation order: most components
+    // (renderers, colliders, bars) have none, and the frame loops need not visit them.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = new();
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -46,6 +51,10 @@ public sealed class Scene
         component.Sequence = ++componentSequence;
         obj.components.Add(component);
         components.Add(component);
+        var calls = FrameCalls.Of(component.GetType());
+        if ((calls & FrameCalls.Kind.Update) != 0) updaters.Add(component);
+        if ((calls & FrameCalls.Kind.LateUpdate) != 0) lateUpdaters.Add(component);
+        if ((calls & FrameCalls.Kind.FixedUpdate) != 0) fixedUpdaters.Add(component);
         for (var t = component.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
@@ -178,30 +187,30 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        var count = components.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.started && c.IsActiveAndEnabled) c.Update();
         }
     }
 
     internal void RunLateUpdate()
     {
-        var count = components.Count;
+        var count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.started && c.IsActiveAndEnabled) c.LateUpdate();
         }
     }
 
     internal void RunFixedUpdate()
     {
-        var count = components.Count;
+        var count = fixedUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = fixedUpdaters[i];
             if (c.started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
     }
@@ -268,6 +277,9 @@ public sealed class Scene
         anythingDestroyed = false;
         objects.RemoveAll(ObjectGone);
         components.RemoveAll(ComponentGone);
+        updaters.RemoveAll(ComponentGone);
+        lateUpdaters.RemoveAll(ComponentGone);
+        fixedUpdaters.RemoveAll(ComponentGone);
         foreach (var list in byType.Values) list.RemoveAll(ComponentGone);
     }
 

@@ -293,9 +293,11 @@ public sealed class AIController : Component
         if (deck == null) return null;
         var candidates = scratchCandidates;
         candidates.Clear();
-        foreach (var unit in deck.possibleUnits)
-            if (unit.rarity == rarity) candidates.Add(unit);
-        if (candidates.Count == 0) candidates.AddRange(deck.possibleUnits);
+        var deckUnits = deck.possibleUnits;
+        for (var i = 0; i < deckUnits.Count; i++)
+            if (deckUnits[i].rarity == rarity) candidates.Add(deckUnits[i]);
+        if (candidates.Count == 0)
+            for (var i = 0; i < deckUnits.Count; i++) candidates.Add(deckUnits[i]);
         return candidates.Count == 0 ? null : candidates[Host.Random.Range(0, candidates.Count)];
     }
 
@@ -421,9 +423,10 @@ public sealed class AIController : Component
         // The grid's own test does not depend on the cell being looked at: ask it once.
         if (!grid.CanExpandGridWithShape(shape, dropCenter)) return false;
         var room = false;
-        foreach (var offset in shape.cells)
+        var cells = shape.cells;
+        for (var i = 0; i < cells.Count; i++)
         {
-            var p = dropCenter + offset;
+            var p = dropCenter + cells[i];
             if (!grid.IsInsideBounds(p)) return false;
             if (room) continue;
             room = HasEmptyNeighbour(grid, p);

@@ -35,6 +35,7 @@ public partial class Unit
         bar[0].SceneObject.SetActive(true);
         bar[1].SceneObject.SetActive(true);
         bar[1].FillAmount = fraction;
+        FaceCamera(bar);
         FadeImage(bar[0], 1f, 0.1f);
         FadeImage(bar[1], 1f, 0.1f);
         return StartRoutine(HideBarLater(bar));

@@ -151,7 +151,8 @@ public partial class Unit : Component, IAnimationEvents
     /// <summary>Turns a bar's back image to the main camera, mirrored so that it reads the right way round.</summary>
     private void FaceCamera(FillBar[] bar)
     {
-        if (bar.Length == 0 || !bar[0].IsAlive()) return;
+        // A hidden bar is not seen: it is turned when it shows again.
+        if (bar.Length == 0 || !bar[0].IsAlive() || !bar[0].SceneObject.ActiveInHierarchy) return;
         var camera = Host.MainCamera;
         if (camera == null) return;
         var t = bar[0].Transform;

@@ -64,6 +64,12 @@ public static class HeadlessMatch
         {
             bot.BeforeFrame();
             headless.Step();
+            if (hud.IsAlive() && controls.Hand.BattleStarted)
+            {
+                // Headless, the match screen's battle half would only draw; the simulator's controls stand in for its buttons.
+                Component.Destroy(hud.SceneObject);
+            }
+            setup.AfterFrame?.Invoke(host);
         }
         foreach (var type in controls.Hand.PlacedTypes) fielded.Add(type.unitName);
 

@@ -13,5 +13,8 @@ public sealed record MatchSetup(int RunSeed, int MatchIndex, AIDifficulty Diffic
     /// <summary>Real seconds after which a match that has not ended is given up (it never is in practice).</summary>
     public float GiveUpAfterSeconds { get; init; } = 600f;
 
+    /// <summary>Called after every frame of the match (prepare phase and battle), for measurements.</summary>
+    public Action<Gridfront.Engine.Core.Host>? AfterFrame { get; init; }
+
     public int MatchSeed => MatchSeeds.For(RunSeed, MatchIndex);
 }

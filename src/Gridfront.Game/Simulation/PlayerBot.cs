@@ -26,7 +26,9 @@ public sealed class PlayerBot
     private readonly BotPolicy policy;
     private readonly RandomService random;
     private readonly List<Unit> own = new();
+    private bool[,] extra = new bool[0, 0];
     private int framesToThink;
+    private bool parkNext;
 
     public PlayerBot(Host host, PointerScript pointer, IMatchControls controls, BotPolicy policy, RandomService random)
     {
@@ -50,7 +52,14 @@ public sealed class PlayerBot
         if (pointer.IsBusy)
         {
             pointer.Advance();
+            if (!pointer.IsBusy) parkNext = true;
             return;
+        }
+        if (parkNext)
+        {
+            // Rest the pointer over the open sky at the top of the screen, where it touches nothing.
+            pointer.MoveTo(new Vector2(host.Screen.Width * 0.5f, host.Screen.Height - 4f));
+            parkNext = false;
         }
         if (--framesToThink > 0) return;
         framesToThink = policy.ThinkEveryFrames;
@@ -263,7 +272,7 @@ public sealed class PlayerBot
     {
         best = default;
         var bestScore = float.MinValue;
-        var extra = new bool[grid.gridWidth, grid.gridHeight];
+        if (extra.GetLength(0) != grid.gridWidth || extra.GetLength(1) != grid.gridHeight) extra = new bool[grid.gridWidth, grid.gridHeight];
         for (var x = 0; x < grid.gridWidth; x++)
         {
             for (var y = 0; y < grid.gridHeight; y++)
@@ -272,9 +281,9 @@ public sealed class PlayerBot
                 if (!grid.CanExpandGridWithShape(shape, center) || !IsDropPoint(grid, center)) continue;
                 Array.Clear(extra);
                 var score = 0f;
-                foreach (var offset in shape.cells)
+                for (var i = 0; i < shape.cells.Count; i++)
                 {
-                    var cell = center + offset;
+                    var cell = center + shape.cells[i];
                     extra[cell.X, cell.Y] = true;
                     score -= MathF.Abs(cell.X - 3f) + 0.5f * MathF.Abs(cell.Y - 2.5f);
                 }

@@ -57,5 +57,8 @@ public sealed class PointerScript
         steps.Enqueue(new Step(to, Action.Release));
     }
 
+    /// <summary>Moves the pointer at once, without pressing.</summary>
+    public void MoveTo(Vector2 at) => input.PointerPosition = at;
+
     public void Clear() => steps.Clear();
 }

@@ -21,6 +21,7 @@ public sealed class GameManagerMatchFlowTests
         Assert.True(h.RunUntil(() => !preload.IsRunning && gm.LevelController.IsAlive(), 5f), "the stage did not load");
 
         var level = gm.LevelController!;
+        BattleKit.QuietOpponent(level);
         Assert.Equal(0, gm.Energy);
         Assert.Equal(180f, gm.GameTime);
         Assert.False(gm.IsGameplay);
