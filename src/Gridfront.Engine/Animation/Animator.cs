@@ -5,7 +5,8 @@ namespace Gridfront.Engine.Animation;
 
 /// <summary>
 /// Plays named states on layers and raises their events. Each layer plays one state; its clock runs
-/// on scaled game time (a time scale of 0 holds it) during the animator's Update. When the clock
+/// on scaled game time (a time scale of 0 holds it) during the animator's Update, or on real time
+/// while <see cref="UnscaledTime"/> is set. When the clock
 /// passes an event's time, every component of the object that implements <see cref="IAnimationEvents"/>
 /// hears it, in component order. A state that ends loops, moves on to its next state (carrying the
 /// time left over), or holds its end.
@@ -33,6 +34,9 @@ public sealed class Animator : Component
 
     /// <summary>Factor on the clock (1 = real speed).</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>Runs the clock on real time, so that states play on while the game is frozen.</summary>
+    public bool UnscaledTime { get; set; }
 
     public IEnumerable<AnimatorState> States => states.Values;
 
@@ -98,7 +102,7 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
-        var delta = Host.Time.DeltaTime * Speed;
+        var delta = (UnscaledTime ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime) * Speed;
         if (delta <= 0f) return;
         for (var i = 0; i < layers.Count; i++) Advance(i, delta);
     }

@@ -69,6 +69,9 @@ public partial class Unit
         }
     }
 
+    /// <summary>Starts the red flash of a hit, for unit types that take damage by rules of their own.</summary>
+    protected void StartHitFlash() => StartRoutine(FlashRed());
+
     /// <summary>
     /// Tints every material of the unit's renderers (not its sprites, not the merge arrow) red for a
     /// moment and back to the colour it had before its first flash.

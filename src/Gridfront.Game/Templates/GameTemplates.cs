@@ -1,6 +1,8 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates.Roster;
 
 namespace Gridfront.Game.Templates;
 
@@ -9,17 +11,20 @@ public static class GameTemplates
 {
     /// <summary>
     /// Registers the unit templates ("Prefabs/Units/S1_1" … "S1_5" per base type, "Prefabs/Units/C1" …
-    /// per commander), the bullet, the cell marker, the effects ("Prefabs/VFX/…") and the stage
-    /// ("Prefabs/Stages/Stage1"). Answers the unit templates. <paramref name="makeUnit"/> makes the unit
-    /// component of a unit key (the base <see cref="Unit"/> when none is given).
+    /// per commander), the projectiles ("Prefabs/Projectiles/…"), the cell marker, the effects
+    /// ("Prefabs/VFX/…"), every synthesised sound ("Audio/…", made on first use) and the stage ("Prefabs/Stages/Stage1"). Answers the unit templates.
+    /// <paramref name="makeUnit"/> makes the unit component of a unit key; by default the class of the
+    /// key's unit type (<see cref="UnitKinds.Create"/>).
     /// </summary>
     public static UnitTemplateSet RegisterAll(Host host, Func<string, Unit>? makeUnit = null)
     {
         var assets = host.Assets;
-        var bullet = ProjectileTemplates.Bullet();
+        // Sounds first: unit templates pick their clips up when they are built.
+        SoundLibrary.RegisterAll(assets);
+        var projectiles = new ProjectileSet();
         var marker = GridTemplates.CellMarker();
-        var units = new UnitTemplateSet(ContentLibrary.Shared, bullet, makeUnit);
-        assets.Register(TemplatePaths.Bullet, bullet);
+        var units = new UnitTemplateSet(ContentLibrary.Shared, projectiles, makeUnit ?? UnitKinds.Create);
+        projectiles.Register(assets);
         assets.Register(TemplatePaths.CellMarker, marker);
         foreach (var (path, template) in units.ByPath) assets.Register(path, template);
         EffectTemplates.Register(host);

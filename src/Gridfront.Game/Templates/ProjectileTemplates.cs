@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gridfront.Engine.Core;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
@@ -7,17 +6,32 @@ using Gridfront.Game.Battle;
 
 namespace Gridfront.Game.Templates;
 
-/// <summary>The projectiles units fire.</summary>
+/// <summary>
+/// The things units throw: shots that fly a fixed time to their target (a <see cref="Projectile"/>),
+/// and objects that the throwing unit moves itself (the Healer's acid glob, the Combat Medic's heal,
+/// the Juggernaut's grenade, the Commando's artillery shell).
+/// </summary>
 public static class ProjectileTemplates
 {
     /// <summary>Seconds a bullet takes to reach its target, whatever the distance.</summary>
     public const float BulletFlightSeconds = 0.4f;
 
-    public static ObjectTemplate Bullet() => new("Bullet", host =>
+    public static ObjectTemplate Bullet() => Shot("Bullet", BulletFlightSeconds, 0.35f, new Color(1f, 0.85f, 0.3f));
+
+    /// <summary>A shot that reaches its target after <paramref name="flightSeconds"/>.</summary>
+    public static ObjectTemplate Shot(string name, float flightSeconds, float size, Color color) => new(name, host =>
     {
-        var obj = host.CreateObject("Bullet");
-        obj.AddComponent<Projectile>().speed = BulletFlightSeconds;
-        obj.AddComponent(new PrimitiveRenderer(PrimitiveShape.Sphere, new Vector3(0.35f), new Color(1f, 0.85f, 0.3f)));
+        var obj = host.CreateObject(name);
+        obj.AddComponent<Projectile>().speed = flightSeconds;
+        obj.AddComponent(new PrimitiveRenderer(PrimitiveShape.Sphere, new Vector3(size), color));
+        return obj;
+    });
+
+    /// <summary>A thrown object without a flight of its own: a plain model.</summary>
+    public static ObjectTemplate Thrown(string name, PrimitiveShape shape, Vector3 size, Color color) => new(name, host =>
+    {
+        var obj = host.CreateObject(name);
+        obj.AddComponent(new PrimitiveRenderer(shape, size, color));
         return obj;
     });
 }

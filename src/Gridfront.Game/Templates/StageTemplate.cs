@@ -5,6 +5,7 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Units;
 
 namespace Gridfront.Game.Templates;
 
@@ -13,12 +14,25 @@ namespace Gridfront.Game.Templates;
 /// the opponent, the ground and the main camera, which looks down the field from behind the
 /// player's side in portrait.
 /// </summary>
+/// <remarks>
+/// The camera hangs from a pivot, and the commanders' ability scene moves it between two local
+/// positions on that pivot (<see cref="Commander.ViewCameraPosition"/>, the normal view, and
+/// <see cref="Commander.CloseUpCameraPosition"/>). The pivot is tilted so that the move between
+/// them swoops down towards the player's commander, who ends up near the middle of the screen;
+/// it is placed so that the normal view is exactly <see cref="CameraPosition"/>.
+/// </remarks>
 public static class StageTemplate
 {
     /// <summary>Where the main camera stands and how it is turned (tuned so both commanders and grids fit a 9:16 screen).</summary>
     public static readonly Vector3 CameraPosition = new(-0.6f, 36f, -11f);
     public static readonly Vector3 CameraAngles = new(52f, 0f, 0f);
     public const float CameraFieldOfView = 60f;
+
+    /// <summary>The tilt of the camera pivot.</summary>
+    public static readonly Quaternion CameraPivotRotation = Rotation.Euler(-60f, 0f, 0f);
+
+    /// <summary>The pivot's place: the normal view's local position lands on <see cref="CameraPosition"/>.</summary>
+    public static Vector3 CameraPivotPosition => CameraPosition - Vector3.Transform(Commander.ViewCameraPosition, CameraPivotRotation);
 
     public static ObjectTemplate Create(UnitTemplateSet units, ObjectTemplate cellMarker) =>
         new("Stage1", host => Build(host, units, cellMarker));
@@ -42,9 +56,12 @@ public static class StageTemplate
         var ground = host.CreateObject("Ground", root.Transform);
         ground.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(34f, 0.2f, 56f), new Color(0.36f, 0.42f, 0.3f), new Vector3(-1f, -0.1f, 23f)));
 
-        var camera = host.CreateObject("Main Camera", root.Transform);
-        camera.Transform.Position = CameraPosition;
-        camera.Transform.EulerAngles = CameraAngles;
+        var pivot = host.CreateObject("CameraPivot", root.Transform);
+        pivot.Transform.LocalPosition = CameraPivotPosition;
+        pivot.Transform.LocalRotation = CameraPivotRotation;
+        var camera = host.CreateObject("Main Camera", pivot.Transform);
+        camera.Transform.LocalPosition = Commander.ViewCameraPosition;
+        camera.Transform.LocalRotation = Quaternion.Inverse(CameraPivotRotation) * Rotation.Euler(CameraAngles);
         camera.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
 
         controller.playerGrid = Grid(host, root, "PlayerGrid", enemySide: false, cellMarker);

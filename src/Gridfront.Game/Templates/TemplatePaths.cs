@@ -4,7 +4,8 @@ namespace Gridfront.Game.Templates;
 public static class TemplatePaths
 {
     public const string UnitFolder = "Prefabs/Units/";
-    public const string Bullet = "Prefabs/Projectiles/Bullet";
+    public const string ProjectileFolder = "Prefabs/Projectiles/";
+    public const string Bullet = ProjectileFolder + "Bullet";
     public const string CellMarker = "Prefabs/Grid/CellMarker";
     public const string StagePrefix = "Prefabs/Stages/Stage";
     public const string Stage1 = StagePrefix + "1";

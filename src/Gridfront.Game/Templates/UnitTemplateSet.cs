@@ -1,5 +1,6 @@
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates.Roster;
 
 namespace Gridfront.Game.Templates;
 
@@ -8,9 +9,10 @@ public sealed class UnitTemplateSet
 {
     private readonly Dictionary<string, ObjectTemplate> byPath = new(StringComparer.Ordinal);
 
-    public UnitTemplateSet(ContentLibrary content, ObjectTemplate projectile, Func<string, Unit>? makeUnit = null)
+    /// <summary><paramref name="makeUnit"/> makes the unit component of a key: by default its type's class.</summary>
+    public UnitTemplateSet(ContentLibrary content, ProjectileSet projectiles, Func<string, Unit>? makeUnit = null)
     {
-        makeUnit ??= UnitTemplates.BaseUnit;
+        makeUnit ??= UnitKinds.Create;
         foreach (var key in TemplatePaths.BaseUnitKeys)
         {
             var data = Require(content, key);
@@ -18,12 +20,12 @@ public sealed class UnitTemplateSet
             // Built from the top down, so each level can name the next.
             for (var level = TemplatePaths.MergeLevels; level >= 1; level--)
             {
-                next = UnitTemplates.Create(data, level, next, projectile, makeUnit);
+                next = UnitTemplates.Create(data, level, next, projectiles, makeUnit);
                 byPath[TemplatePaths.Unit(key, level)] = next;
             }
         }
         foreach (var key in TemplatePaths.CommanderKeys)
-            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), 1, null, projectile, makeUnit);
+            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), 1, null, projectiles, makeUnit);
     }
 
     public IReadOnlyDictionary<string, ObjectTemplate> ByPath => byPath;

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Gridfront.Engine.Animation;
+using Gridfront.Engine.Audio;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Physics;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates.Roster;
 
 namespace Gridfront.Game.Templates;
 
@@ -14,39 +17,37 @@ namespace Gridfront.Game.Templates;
 /// object carries its <see cref="Unit"/> (seeded from the type's record), an animator with the
 /// battle's states, a box collider over its footprint for the pointer and area damage, the fire and
 /// hit points, health and shield bars, the flat footprint pictures, the range circle and the merge
-/// arrow, and a rough model.
+/// arrow, and a rough model. What differs by type and merge level (the attack clip, the projectile,
+/// tuning values, extra parts, sounds) comes from the type's <see cref="UnitKind"/>.
 /// </summary>
 public static class UnitTemplates
 {
-    /// <summary>Length of the attack clip and where in it the shot goes off.</summary>
-    public const float ShootSeconds = 0.5f;
-    public const float TriggerFraction = 0.4f;
-
     private const float BarWidth = 2.4f;
     private const float BarHeight = 0.3f;
 
-    /// <summary>The unit component every key gets until the unit types have classes of their own.</summary>
+    /// <summary>The plain unit component for any key (for tests of the base class).</summary>
     public static Unit BaseUnit(string unitKey) => new();
 
     /// <summary>
     /// A template for a unit type at a merge level, with the next level's template (none at the top);
     /// <paramref name="makeUnit"/> makes the unit component for the type's key.
     /// </summary>
-    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
+    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
-        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectile, makeUnit));
+        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectiles, makeUnit));
     }
 
     private static SceneObject Build(
-        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ObjectTemplate? projectile, Func<string, Unit> makeUnit)
+        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var key = data.unitName;
+        var kind = UnitKinds.Find(key);
         var root = host.CreateObject(name);
         var animator = root.AddComponent<Animator>();
-        AddStates(animator);
 
         var unit = root.AddComponent(makeUnit(key));
+        AddStates(animator, kind?.ShootFor(unit, level) ?? ShootClip.Standard);
         unit.unitData = data;
         unit.unitName = key;
         unit.unitLevel = level;
@@ -59,7 +60,7 @@ public static class UnitTemplates
         unit.rarity = data.rarity;
         unit.targetingType = data.targetingType;
         unit.attackRange = data.attackRange;
-        unit.projectileTemplate = projectile;
+        unit.projectileTemplate = kind != null ? kind.ProjectileFor(unit, projectiles, level) : projectiles.Bullet;
         unit.nextLevelUnit = nextLevel;
 
         var cell = GridDefaults.CellSize;
@@ -76,17 +77,27 @@ public static class UnitTemplates
         unit.gridFilled = Footprint(host, root, data.unitWidth, data.unitHeight, cell);
         unit.radius = RangeCircle(host, root, data.attackRange);
         unit.mergeArrow = Arrow(host, root, top + 1.6f);
+
+        var build = new UnitBuild(host, root, unit, level, top, projectiles);
+        unit.deathClip = DeathClips(build);
+        kind?.Furnish(build);
         return root;
     }
 
-    /// <summary>The states every unit plays; the attack clip raises the shot and, at its end, the return to idle.</summary>
-    private static void AddStates(Animator animator)
+    private static SoundClip[] DeathClips(UnitBuild build) =>
+        new[] { build.Clip(UnitSound.Death01), build.Clip(UnitSound.Death02) }.OfType<SoundClip>().ToArray();
+
+    /// <summary>
+    /// The states every unit plays. The attack clip raises the release event at the type's release
+    /// points and, at its end, the return to idle.
+    /// </summary>
+    private static void AddStates(Animator animator, ShootClip shoot)
     {
         animator.DefaultState = "Idle";
         animator.AddState("Idle", 1.2f, loop: true);
-        animator.AddState("Shoot", ShootSeconds)
-            .AddEventAtFraction(TriggerFraction, "TriggerAttack")
-            .AddEventAtFraction(1f, "ReturnToIdle");
+        var clip = animator.AddState("Shoot", shoot.Length);
+        foreach (var release in shoot.Releases) clip.AddEvent(release, "TriggerAttack");
+        clip.AddEventAtFraction(1f, "ReturnToIdle");
         animator.AddState("Reload", 1f, nextState: "Idle");
         animator.AddState("Death", 1.2f);
         animator.AddState("Victory", 1f, loop: true);

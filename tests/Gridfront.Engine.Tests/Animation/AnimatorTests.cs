@@ -83,6 +83,23 @@ public sealed class AnimatorTests : IDisposable
         Assert.Single(listener.Heard);
     }
 
+    [Fact]
+    public void An_animator_on_real_time_plays_on_while_the_game_is_frozen()
+    {
+        animator.UnscaledTime = true;
+        host.Time.TimeScale = 0f;
+        var start = Frame;
+        animator.Play("Shoot");
+        host.Step(4);
+        Assert.Equal(new[] { (start + 4, "TriggerAttack") }, listener.Heard);
+
+        // Back on game time the frozen clock holds the clip where it is.
+        animator.UnscaledTime = false;
+        var at = animator.NormalizedTime;
+        host.Step(10);
+        Assert.Equal(at, animator.NormalizedTime);
+    }
+
     [Theory]
     [InlineData("Reload", 7, "Idle", false)] // 0.3 s, then on to its next state
     [InlineData("Death", 9, "Death", true)] // no next state: holds the end

@@ -11,15 +11,16 @@ namespace Gridfront.Game.Tests.Battle;
 
 /// <summary>
 /// A match stage in a headless host: templates registered, the stage built and initialised, the game
-/// manager pointing at it. The profile and the card levels are the test's own.
+/// manager pointing at it. The profile and the card levels are the test's own. The units are of their
+/// types' classes unless <c>makeUnit</c> says otherwise (tests of the base class use the plain unit).
 /// </summary>
 internal sealed class BattleKit : IDisposable
 {
-    public BattleKit(int seed = 7)
+    public BattleKit(int seed = 7, Func<string, Unit>? makeUnit = null)
     {
         Host = new HeadlessHost(seed);
         Gm = GameManager.Instance!;
-        Templates = GameTemplates.RegisterAll(Host.Host);
+        Templates = GameTemplates.RegisterAll(Host.Host, makeUnit);
         Stage = Host.Host.Instantiate(GameTemplates.Stage(Host.Host)!);
         Level = Stage.GetComponent<LevelController>()!;
         Level.LoadProfile = () => Profile;

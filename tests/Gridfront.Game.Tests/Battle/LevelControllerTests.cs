@@ -1,5 +1,6 @@
 using Gridfront.Engine.Logging;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
 using Gridfront.Game.Progression;
 using static Gridfront.Game.Tests.Battle.BattleKit;
 
@@ -7,7 +8,8 @@ namespace Gridfront.Game.Tests.Battle;
 
 public sealed class LevelControllerTests : IDisposable
 {
-    private readonly BattleKit kit = new();
+    // The base class and the controller on their own: every unit is a plain unit.
+    private readonly BattleKit kit = new(makeUnit: UnitTemplates.BaseUnit);
 
     public void Dispose() => kit.Dispose();
 

@@ -33,8 +33,10 @@ public sealed class TemplateTests : IDisposable
             Assert.Same(unit.animator, obj.GetComponent<Animator>());
             foreach (var state in new[] { "Idle", "Shoot", "Reload", "Death", "Victory", "Skill", "Deflect" })
                 Assert.True(unit.animator!.HasState(state), state);
-            Assert.Equal(new[] { "TriggerAttack", "ReturnToIdle" }, unit.animator!.GetState("Shoot")!.Events.Select(e => e.Name));
-            Assert.Equal(0.4f, unit.animator.GetState("Shoot")!.Events[0].Time / unit.animator.GetState("Shoot")!.Length, 3);
+            // The release points differ by type (the roster's tests pin them); the clip always ends in the return to idle.
+            var shoot = unit.animator!.GetState("Shoot")!;
+            Assert.Equal(("ReturnToIdle", shoot.Length), (shoot.Events[^1].Name, shoot.Events[^1].Time));
+            Assert.All(shoot.Events.SkipLast(1), e => Assert.Equal("TriggerAttack", e.Name));
             var box = obj.GetComponent<BoxCollider>()!;
             Assert.True(box.Size.X >= data.unitWidth * 2.5f && box.Size.Z >= data.unitHeight * 2.5f);
             Assert.NotNull(unit.firePoint);

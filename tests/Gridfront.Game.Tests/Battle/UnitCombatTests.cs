@@ -3,13 +3,15 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
 using static Gridfront.Game.Tests.Battle.BattleKit;
 
 namespace Gridfront.Game.Tests.Battle;
 
 public sealed class UnitCombatTests : IDisposable
 {
-    private readonly BattleKit kit = new();
+    // The base class and the controller on their own: every unit is a plain unit.
+    private readonly BattleKit kit = new(makeUnit: UnitTemplates.BaseUnit);
 
     public void Dispose() => kit.Dispose();
 

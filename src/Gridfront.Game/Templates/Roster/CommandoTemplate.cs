@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gridfront.Game.Art.Audio;
+using Gridfront.Game.Units;
+
+namespace Gridfront.Game.Templates.Roster;
+
+/// <summary>
+/// The Commando's template: its gun, and the barrage points of its ability, nine spots on a 3 × 3
+/// lattice over the opposing grid (1.5 cells by 1.25 rows apart), so that shells with a blast of
+/// <see cref="AoeRadius"/> cover the grid between them.
+/// </summary>
+public static class CommandoTemplate
+{
+    public const int BurstShots = 5;
+    public const int MagazineSize = 20;
+    public const float ReloadSeconds = 3f;
+    public const float AoeRadius = 4f;
+    public const float SpawnHeight = 10f;
+    public const float FallSpeed = 20f;
+
+    /// <summary>
+    /// Barrage points relative to the commander, which faces the opposing grid: the middle one is over
+    /// that grid's centre (0.6 to the left, 28.2 ahead for the player's commander).
+    /// </summary>
+    public static readonly IReadOnlyList<Vector3> BarragePoints =
+        (from z in new[] { 24.45f, 28.2f, 31.95f }
+         from x in new[] { -5.1f, -0.6f, 3.9f }
+         select new Vector3(x, 0f, z)).ToArray();
+
+    /// <summary>The burst fires by its own routine: "Shoot" raises no release, so no extra shot and no extra cooldown.</summary>
+    public static readonly ShootClip Shoot = ShootClip.WithoutRelease(0.4f);
+
+    public static readonly UnitKind Kind = new UnitKind<Commando>("C1")
+    {
+        Shoot = _ => Shoot,
+        Projectile = (projectiles, _) => projectiles.SmgRound,
+        Tune = (commando, build) =>
+        {
+            commando.burstShots = BurstShots;
+            commando.magazineSize = MagazineSize;
+            commando.reloadTime = ReloadSeconds;
+            commando.aoeRadius = AoeRadius;
+            commando.barrageSpawnHeight = SpawnHeight;
+            commando.barrageFallSpeed = FallSpeed;
+            commando.barrageProjectileTemplate = build.Projectiles.Shell;
+            commando.shootClip = build.Clip(UnitSound.SmgShot);
+            commando.reloadClip = build.Clip(UnitSound.Reload);
+            commando.explodeSfx = build.Clip(UnitSound.RocketExplosion);
+            (commando.reloadObj, commando.reloadFill) = build.ReloadIndicator();
+
+            var holder = build.Host.CreateObject("BarragePoints", build.Root.Transform);
+            for (var i = 0; i < BarragePoints.Count; i++)
+            {
+                var point = build.Host.CreateObject("BarragePoint" + (i + 1), holder.Transform);
+                point.Transform.LocalPosition = BarragePoints[i];
+                commando.barragePoints.Add(point.Transform);
+            }
+        },
+    };
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The field medic ("CM1"). Every <see cref="attackSpeed"/> seconds of battle it picks the ally with
+/// the lowest share of health (itself included; allies at full health still count) and plays "Shoot";
+/// at the release point of that animation a heal of <see cref="healAmount"/> flies to the ally.
+/// </summary>
+public sealed class CombatMedic : Unit
+{
+    public const int FootprintWidth = 1;
+    public const int FootprintHeight = 2;
+    public const float HealFlightSeconds = 0.5f;
+
+    public int healAmount = 5;
+    public Unit? targetHeal;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        StartRoutine(HealLowestHPAlly());
+    }
+
+    private IEnumerator HealLowestHPAlly()
+    {
+        while (health > 0f)
+        {
+            if (!IsGameplay)
+            {
+                yield return null;
+                continue;
+            }
+            yield return new WaitForSeconds(attackSpeed);
+            var ally = FindLowestHPAlly();
+            if (ally == null) continue;
+            currentTarget = ally;
+            targetHeal = ally;
+            shouldRotateToTarget = true;
+            animator?.Play("Shoot", 0, 0f);
+        }
+    }
+
+    /// <summary>The living ally with the lowest health share, the first listed among equals.</summary>
+    private Unit? FindLowestHPAlly()
+    {
+        Unit? lowest = null;
+        var best = float.MaxValue;
+        foreach (var unit in Host.Scene.All<Unit>())
+        {
+            if (unit.teamID != teamID || unit.health <= 0f || unit.isDead) continue;
+            var share = unit.maxHealth > 0f ? unit.health / unit.maxHealth : 1f;
+            if (share < best)
+            {
+                best = share;
+                lowest = unit;
+            }
+        }
+        return lowest;
+    }
+
+    public override void Attack(Unit target)
+    {
+    }
+
+    /// <summary>The release point of "Shoot": the heal sets off from where the heal template puts it.</summary>
+    public override void TriggerAttack()
+    {
+        if (!targetHeal.IsAlive()) return;
+        var ally = targetHeal!;
+        if (projectileTemplate != null)
+        {
+            var orb = Host.Instantiate(projectileTemplate);
+            UnitParts.PlaySound(shootClip);
+            orb.Transform.MoveTo(ally.HitPointPosition, HealFlightSeconds).OnComplete(() => HealArrives(ally));
+            Destroy(orb, HealFlightSeconds);
+        }
+        Invoke(ResetLook, 1f);
+    }
+
+    private void HealArrives(Unit ally)
+    {
+        if (!ally.IsAlive()) return;
+        ParticleManager.Instance?.StartParticle("Heal_Pulse", ally.Transform.Position, 2f, 0f);
+        ally.Heal(healAmount);
+    }
+
+    private void ResetLook()
+    {
+        currentTarget = null;
+        shouldRotateToTarget = false;
+    }
+
+    public override IEnumerator ResetAttackCooldown()
+    {
+        yield break;
+    }
+
+    public override void ApplyUpgradeStats(UnitProgress? progress)
+    {
+        base.ApplyUpgradeStats(progress);
+        if (progress == null || unitData == null) return;
+        var healing = unitData.GetStat(StatKeys.Healing, progress.level);
+        if (healing > 0f) healAmount = (int)MathF.Round(healing, MidpointRounding.ToEven);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Numerics;
+using Gridfront.Engine.Audio;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The commander with the submachine gun ("C1"). Each attack is a burst of up to
+/// <see cref="burstShots"/> rounds, 0.05 s apart, from a magazine of <see cref="magazineSize"/>;
+/// an empty magazine means a reload of <see cref="reloadTime"/> seconds. Its rounds pay no energy.
+/// Its ability is an artillery barrage: one shell on each of up to <see cref="burstShots"/>
+/// barrage points, hitting every unit in the blast whichever side it is on.
+/// </summary>
+public sealed class Commando : Commander
+{
+    public const int FootprintWidth = 1;
+    public const int FootprintHeight = 1;
+    public const float BurstShotSeconds = 0.05f;
+    public const float ShellSeconds = 0.5f;
+    public const float ShellDamage = 100f;
+
+    public int burstShots = 5;
+    public int magazineSize = 20;
+    public float reloadTime = 3f;
+    public SceneObject? reloadObj;
+    public FillBar? reloadFill;
+    public int bulletsInMag;
+    public bool isReloading;
+    public bool isFiring;
+
+    public readonly List<Transform> barragePoints = new();
+    public ObjectTemplate? barrageProjectileTemplate;
+    public float barrageSpawnHeight = 10f;
+    public float barrageFallSpeed = 20f;
+    public float aoeRadius = 10f;
+    public SoundClip? explodeSfx;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Loaded from the first moment, so an attack before the first frame finds the template's magazine.
+        bulletsInMag = magazineSize;
+    }
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        bulletsInMag = magazineSize;
+        ReloadIndicator.SetUp(reloadObj);
+    }
+
+    public override void Attack(Unit target)
+    {
+        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        currentTarget = target;
+        shouldRotateToTarget = true;
+        animator?.Play("Shoot", 0, 0f);
+        isFiring = true;
+        canAttack = false;
+        StartRoutine(BurstFire(target));
+    }
+
+    private IEnumerator BurstFire(Unit target)
+    {
+        var wait = new WaitForSeconds(BurstShotSeconds);
+        for (var i = 0; i < burstShots && target.Lives() && bulletsInMag > 0; i++)
+        {
+            UnitParts.PlaySound(shootClip);
+            this.EffectAtFirePoint("MuzzleBig", 0.5f);
+            SpawnProjectile(target);
+            bulletsInMag--;
+            yield return wait;
+        }
+        isFiring = false;
+        if (bulletsInMag <= 0) StartRoutine(Reload());
+        else canAttack = true;
+    }
+
+    /// <summary>A round of the burst: the unit's projectile at the target, without the energy a shot usually earns.</summary>
+    public new void SpawnProjectile(Unit target)
+    {
+        if (projectileTemplate == null) return;
+        var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
+        obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, null);
+    }
+
+    private IEnumerator Reload()
+    {
+        isReloading = true;
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        yield return new WaitForSeconds(reloadTime);
+        ReloadIndicator.End(this, reloadObj);
+        isReloading = false;
+        canAttack = true;
+        bulletsInMag = magazineSize;
+    }
+
+    public override void OnUseAbility()
+    {
+        if (barragePoints.Count > 0) StartRoutine(ArtilleryBarrage());
+    }
+
+    /// <summary>
+    /// The points are drawn before the scene: each gets a random key, the lowest keys win, so each
+    /// point takes at most one shell. The shells fall half a second apart once time runs again.
+    /// </summary>
+    private IEnumerator ArtilleryBarrage()
+    {
+        var chosen = barragePoints
+            .Where(p => p != null && p.SceneObject.IsAlive())
+            .Select(p => (key: Host.Random.Value, point: p))
+            .OrderBy(k => k.key)
+            .Take(Math.Min(burstShots, barragePoints.Count))
+            .Select(k => k.point.Position)
+            .ToList();
+
+        var scene = PlayAbilityScene();
+        while (scene.MoveNext()) yield return scene.Current;
+        if (GameManager.Instance is { } gm) gm.IsGameplay = true;
+
+        var wait = new WaitForSeconds(ShellSeconds);
+        foreach (var landing in chosen)
+        {
+            DropShell(landing);
+            yield return wait;
+        }
+    }
+
+    private void DropShell(Vector3 landing)
+    {
+        if (barrageProjectileTemplate == null) return;
+        var shell = barrageProjectileTemplate.Instantiate(Host, landing + new Vector3(0f, barrageSpawnHeight, 0f), Quaternion.Identity);
+        shell.Transform.MoveTo(landing, barrageFallSpeed).SetSpeedBased().OnComplete(() => ShellLands(shell, landing));
+    }
+
+    private void ShellLands(SceneObject shell, Vector3 landing)
+    {
+        UnitParts.PlaySound(explodeSfx);
+        Host.MainCamera?.Transform.ShakePosition(0.4f, 0.8f, 3, 90f, false, true);
+        ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
+        ApplyAOEDamage(landing, aoeRadius, ShellDamage);
+        Destroy(shell);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Numerics;
+using Gridfront.Engine.Audio;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The armoured commander ("J1"). At the release point of its "Shoot" animation it lobs a volley of
+/// <see cref="grenadeCount"/> grenades, 0.2 s apart, each bursting where the target stood when it
+/// was thrown and hurting every unit within <see cref="aoeRadius"/>, friend or foe; every volley,
+/// whole or cut short, is followed by a reload. Its ability wraps every ally in a shield.
+/// </summary>
+public sealed class Juggernaut : Commander
+{
+    public const int FootprintWidth = 1;
+    public const int FootprintHeight = 1;
+    public const float GrenadeSeconds = 0.2f;
+
+    public int grenadeCount = 3;
+    public float reloadTime = 4f;
+    public float aoeRadius = 2f;
+    public ObjectTemplate? grenadeTemplate;
+    public float grenadeSpeed = 12f;
+    public SoundClip? explodeClip;
+    public SceneObject? reloadObj;
+    public FillBar? reloadFill;
+    public bool isReloading;
+    public bool isFiring;
+    public int shieldAmount = 25;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        ReloadIndicator.SetUp(reloadObj);
+    }
+
+    public override void Attack(Unit target)
+    {
+        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        currentTarget = target;
+        shouldRotateToTarget = true;
+        isFiring = true;
+        canAttack = false;
+        animator?.Play("Shoot", 0, 0f);
+    }
+
+    public override void TriggerAttack()
+    {
+        if (!currentTarget.Lives())
+        {
+            // The target is gone before the throw: straight into the reload, so the unit never sticks.
+            isFiring = false;
+            StartRoutine(Reload());
+            return;
+        }
+        this.EffectAtFirePoint("Muzzle", 0.5f);
+        StartRoutine(FireGrenadeProjectiles(currentTarget!));
+    }
+
+    private IEnumerator FireGrenadeProjectiles(Unit target)
+    {
+        var wait = new WaitForSeconds(GrenadeSeconds);
+        for (var i = 0; i < grenadeCount && target.Lives(); i++)
+        {
+            UnitParts.PlaySound(shootClip);
+            ThrowGrenade(target.Transform.Position);
+            yield return wait;
+        }
+        isFiring = false;
+        StartRoutine(Reload());
+    }
+
+    private void ThrowGrenade(Vector3 at)
+    {
+        if (grenadeTemplate == null) return;
+        var grenade = grenadeTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
+        grenade.Transform.MoveTo(at, grenadeSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => GrenadeLands(grenade));
+    }
+
+    private void GrenadeLands(SceneObject grenade)
+    {
+        var at = grenade.Transform.Position;
+        UnitParts.PlaySound(explodeClip);
+        ApplyAOEDamage(at, aoeRadius, attackPower);
+        ParticleManager.Instance?.StartParticle("Explosion_Grenade", at, 1f, 0f);
+        Destroy(grenade);
+    }
+
+    private IEnumerator Reload()
+    {
+        isReloading = true;
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        yield return new WaitForSeconds(reloadTime);
+        ReloadIndicator.End(this, reloadObj);
+        isReloading = false;
+        canAttack = true;
+    }
+
+    public override void OnUseAbility() => StartRoutine(AbilityUsed());
+
+    /// <summary>Shield nova: every living ally, the Juggernaut too, gets <see cref="shieldAmount"/> more shield (its cap stays).</summary>
+    private IEnumerator AbilityUsed()
+    {
+        var scene = PlayAbilityScene();
+        while (scene.MoveNext()) yield return scene.Current;
+        ParticleManager.Instance?.StartParticle("Shield_Nova", AllyEffectPosition, 1f, 0f);
+        foreach (var unit in Host.Scene.All<Unit>().ToList())
+            if (unit.teamID == teamID && !unit.isDead) unit.shield += shieldAmount;
+    }
+}

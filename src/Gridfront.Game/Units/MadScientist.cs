@@ -1,0 +1,88 @@
+using System.Collections;
+using Gridfront.Engine.Routines;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The scientist ("MS1"): fires unstable rounds (one per release point of its "Shoot" animation) at
+/// the closest enemy and, once the battle runs, tops its personal shield up to <see cref="shieldHp"/>
+/// every 10 seconds, tested once a second.
+/// </summary>
+public sealed class MadScientist : Unit
+{
+    public const int FootprintWidth = 2;
+    public const int FootprintHeight = 1;
+    public const float ShieldRegenSeconds = 10f;
+
+    /// <summary>Slack on the clock comparison, so that ten one-second waits count as ten seconds.</summary>
+    private const double ClockSlack = 1e-3;
+
+    public float shieldHp;
+    public bool isFiring;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        StartRoutine(ShieldRegenLoop());
+    }
+
+    private IEnumerator ShieldRegenLoop()
+    {
+        var second = new WaitForSeconds(1f);
+        var last = Host.Time.TimeAsDouble;
+        while (!isDead)
+        {
+            yield return second;
+            if (isDead) yield break;
+            var now = Host.Time.TimeAsDouble;
+            if (!IsGameplay || now - last + ClockSlack < ShieldRegenSeconds) continue;
+            last = now;
+            var missing = shieldHp - shield;
+            if (missing <= 0f) continue;
+            ParticleManager.Instance?.StartParticle("Shield_Pulse", Transform.Position, 2f, 0f);
+            AddShield(missing);
+        }
+    }
+
+    public override void Attack(Unit target)
+    {
+        if (target.teamID == teamID || !canAttack || isFiring || isDead) return;
+        currentTarget = target;
+        shouldRotateToTarget = true;
+        animator?.Play("Shoot", 0, 0f);
+        isFiring = true;
+        canAttack = false;
+        StartRoutine(AttackCooldown());
+    }
+
+    private IEnumerator AttackCooldown()
+    {
+        yield return new WaitForSeconds(attackSpeed);
+        canAttack = true;
+        isFiring = false;
+    }
+
+    public override void TriggerAttack()
+    {
+        if (!currentTarget.Lives()) return;
+        UnitParts.PlaySound(shootClip);
+        this.EffectAtFirePoint("Muzzle", 0.5f);
+        SpawnProjectile(currentTarget!);
+    }
+
+    public override IEnumerator ResetAttackCooldown()
+    {
+        yield break;
+    }
+
+    public override void ApplyUpgradeStats(UnitProgress? progress)
+    {
+        base.ApplyUpgradeStats(progress);
+        if (progress == null || unitData == null) return;
+        var shieldStat = unitData.GetStat(StatKeys.ShieldHP, progress.level);
+        if (shieldStat > 0f) shieldHp = shieldStat;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using Gridfront.Engine.Routines;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The walking field hospital ("MB1", four cells by four). Every <see cref="attackSpeed"/> seconds of
+/// battle it heals every living ally, itself included, by <see cref="healAmount"/>, and turns for a
+/// moment towards the one with the least health. It never attacks.
+/// </summary>
+public sealed class MedicBot : Unit
+{
+    public const int FootprintWidth = 4;
+    public const int FootprintHeight = 4;
+
+    public int healAmount = 20;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        StartRoutine(HealingPulseLoop());
+    }
+
+    private IEnumerator HealingPulseLoop()
+    {
+        while (!isDead)
+        {
+            if (!IsGameplay)
+            {
+                yield return null;
+                continue;
+            }
+            yield return new WaitForSeconds(attackSpeed);
+            HealAllAllies();
+        }
+    }
+
+    private void HealAllAllies()
+    {
+        var allies = new List<Unit>();
+        foreach (var unit in Host.Scene.All<Unit>())
+            if (unit.teamID == teamID && unit.health > 0f) allies.Add(unit);
+        if (allies.Count == 0) return;
+
+        var weakest = allies[0];
+        foreach (var ally in allies)
+            if (ally.health < weakest.health) weakest = ally;
+        currentTarget = weakest;
+        shouldRotateToTarget = true;
+        Invoke(ResetLook, 1f);
+
+        foreach (var ally in allies) ally.Heal(healAmount);
+    }
+
+    private void ResetLook()
+    {
+        currentTarget = null;
+        shouldRotateToTarget = false;
+    }
+
+    public override void Attack(Unit target)
+    {
+    }
+
+    public override void TriggerAttack()
+    {
+    }
+
+    public override IEnumerator ResetAttackCooldown()
+    {
+        yield break;
+    }
+
+    public override void ApplyUpgradeStats(UnitProgress? progress)
+    {
+        base.ApplyUpgradeStats(progress);
+        if (progress == null || unitData == null) return;
+        var healing = unitData.GetStat(StatKeys.Healing, progress.level);
+        var speed = unitData.GetStat(StatKeys.AttackSpeed, progress.level);
+        if (healing > 0f) healAmount = (int)MathF.Round(healing, MidpointRounding.ToEven);
+        if (speed > 0f) attackSpeed = speed / 1000f;
+    }
+}

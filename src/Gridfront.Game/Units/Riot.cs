@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The shield wall ("R1"). It never attacks; it takes a share of every hit off and throws it back at
+/// a random enemy. The share grows with the card level (<see cref="ReflectionByCardLevel"/>).
+/// </summary>
+public sealed class Riot : Unit
+{
+    public const int FootprintWidth = 2;
+    public const int FootprintHeight = 2;
+
+    /// <summary>The fraction reflected at card levels 1 to 10.</summary>
+    public static readonly IReadOnlyList<float> ReflectionByCardLevel = new[] { 0.1f, 0.2f, 0.3f, 0.3f, 0.4f, 0.5f, 0.5f, 0.6f, 0.7f, 0.8f };
+
+    public float reflectPercent = 0.1f;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+    }
+
+    public override void Attack(Unit target)
+    {
+    }
+
+    public override void TriggerAttack()
+    {
+    }
+
+    public override IEnumerator ResetAttackCooldown()
+    {
+        yield break;
+    }
+
+    /// <summary>
+    /// The reflected share never lands: the rest goes shield first (the cap stays), the side earns
+    /// energy on the whole hit, and a Riot that survives throws the share back.
+    /// </summary>
+    public override void TakeDamage(float damage)
+    {
+        if (isDead) return;
+        var reflected = reflectPercent * damage;
+        var taken = damage - reflected;
+        StartHitFlash();
+        var absorbed = MathF.Min(shield, taken);
+        shield -= absorbed;
+        health -= taken - absorbed;
+        if (teamID == 0)
+            Controller?.player?.AddEnergyPercent(damage * PlayerEnergyPercentPerDamage);
+        else if (Opponent is { } ai)
+            ai.CurrentEnergy += damage * OpponentEnergyPerDamage;
+        ShowHealthBar();
+        if (health <= 0f) Die();
+        else DeflectDamage(reflected);
+        Controller?.RecalculateHealthTotals();
+    }
+
+    private void DeflectDamage(float amount)
+    {
+        var candidates = new List<Unit>();
+        foreach (var unit in Host.Scene.All<Unit>())
+            if (unit.teamID != teamID && !unit.isDead) candidates.Add(unit);
+        if (candidates.Count == 0) return;
+        animator?.Play("Deflect", 0, 0f);
+        var target = candidates[Host.Random.Range(0, candidates.Count)];
+        if (projectileTemplate == null || firePoint == null) return;
+        var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
+        obj.GetComponent<Projectile>()?.Initialize(target, amount, 0, null);
+    }
+
+    public override void ApplyUpgradeStats(UnitProgress? progress)
+    {
+        base.ApplyUpgradeStats(progress);
+        if (progress == null || progress.level < 1 || progress.level > ReflectionByCardLevel.Count) return;
+        // A tenth per three merge levels, rounded down to whole numbers: nothing below merge level 30.
+        var mergeBonus = unitLevel / 3 / 10;
+        reflectPercent = ReflectionByCardLevel[progress.level - 1] + mergeBonus;
+    }
+}

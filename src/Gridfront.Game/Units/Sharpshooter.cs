@@ -1,0 +1,79 @@
+using System.Collections;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.Units;
+
+/// <summary>
+/// The marksman ("SS1"): one heavy shot per attack, then <see cref="attackSpeed"/> seconds of firing
+/// and a reload of <see cref="reloadTime"/> seconds after every shot. It keeps the base attack loop.
+/// </summary>
+public sealed class Sharpshooter : Unit
+{
+    public const int FootprintWidth = 2;
+    public const int FootprintHeight = 1;
+
+    public float reloadTime = 3f;
+    public SceneObject? reloadObj;
+    public FillBar? reloadFill;
+    public bool isReloading;
+    public bool isFiring;
+
+    protected override void Start()
+    {
+        unitWidth = FootprintWidth;
+        unitHeight = FootprintHeight;
+        ReloadIndicator.SetUp(reloadObj);
+    }
+
+    public override void Attack(Unit target)
+    {
+        if (target.teamID == teamID || isReloading || isFiring || !canAttack) return;
+        currentTarget = target;
+        shouldRotateToTarget = true;
+        isFiring = true;
+        canAttack = false;
+        animator?.Play("Shoot", 0, 0f);
+        StartRoutine(FireAndReload());
+    }
+
+    private IEnumerator FireAndReload()
+    {
+        yield return new WaitForSeconds(attackSpeed);
+        isFiring = false;
+        StartRoutine(Reload());
+    }
+
+    public override void TriggerAttack()
+    {
+        if (!currentTarget.Lives()) return;
+        UnitParts.PlaySound(shootClip);
+        this.EffectAtFirePoint("Muzzle", 0.5f);
+        SpawnProjectile(currentTarget!);
+    }
+
+    public override IEnumerator ResetAttackCooldown()
+    {
+        yield break;
+    }
+
+    public override void ApplyUpgradeStats(UnitProgress? progress)
+    {
+        base.ApplyUpgradeStats(progress);
+        if (progress == null || unitData == null) return;
+        var reload = unitData.GetStat(StatKeys.ReloadSpeed, progress.level);
+        if (reload > 0f) reloadTime = reload / 1000f;
+    }
+
+    private IEnumerator Reload()
+    {
+        isReloading = true;
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        yield return new WaitForSeconds(reloadTime);
+        ReloadIndicator.End(this, reloadObj);
+        isReloading = false;
+        canAttack = true;
+    }
+}
