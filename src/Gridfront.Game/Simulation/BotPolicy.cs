@@ -9,8 +9,14 @@ public sealed record BotPolicy
     /// <summary>Frames a drag takes from the control (or unit) to the cell.</summary>
     public int DragFrames { get; init; } = 6;
 
-    /// <summary>Merge two equal units when their health together is below this share of one fresh unit's.</summary>
-    public float MergeBelowHealthShare { get; init; } = 1f;
+    /// <summary>
+    /// Merge two equal units when their health together is below this share of one fresh unit's; a
+    /// merged unit fights for several, so any share above 2 merges every equal pair at once.
+    /// </summary>
+    public float MergeBelowHealthShare { get; init; } = 3f;
+
+    /// <summary>Drop a summon onto an equal unit (a merge that costs the summon but not its cooldown) rather than beside it.</summary>
+    public bool SummonOntoEqual { get; init; } = true;
 
     /// <summary>Merge equal units whenever the offered summon has no room and the grid cannot grow.</summary>
     public bool MergeWhenCrowded { get; init; } = true;

@@ -44,6 +44,7 @@ public static class HeadlessMatch
         var level = gm.LevelController ?? throw new InvalidOperationException("The stage did not load.");
         var ai = level.aiController ?? throw new InvalidOperationException("The stage has no opponent.");
         ai.difficulty = setup.Difficulty;
+        setup.ConfigureOpponent?.Invoke(ai);
 
         var hud = GameplayHudTemplate.Create(host);
         var controls = SimulatedControls.Create(host, hud, content);

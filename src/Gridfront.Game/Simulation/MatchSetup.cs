@@ -13,6 +13,9 @@ public sealed record MatchSetup(int RunSeed, int MatchIndex, AIDifficulty Diffic
     /// <summary>Real seconds after which a match that has not ended is given up (it never is in practice).</summary>
     public float GiveUpAfterSeconds { get; init; } = 600f;
 
+    /// <summary>Changes the opponent's settings after the stage has given its own (for tuning runs).</summary>
+    public Action<AI.AIController>? ConfigureOpponent { get; init; }
+
     /// <summary>Called after every frame of the match (prepare phase and battle), for measurements.</summary>
     public Action<Gridfront.Engine.Core.Host>? AfterFrame { get; init; }
 

@@ -110,6 +110,11 @@ public sealed class PlayerBot
 
         if (controls.IsSummonReady && offer != null)
         {
+            if (policy.SummonOntoEqual && TryFindEqual(offer, 1, out var equal) && IsDropPoint(grid, equal.gridPosition))
+            {
+                pointer.Drag(controls.SummonPoint, CellPoint(grid, equal.gridPosition), policy.DragFrames);
+                return;
+            }
             if (offerFits && TryBestCell(grid, offer, null, out var cell))
             {
                 pointer.Drag(controls.SummonPoint, CellPoint(grid, cell), policy.DragFrames);
