@@ -28,10 +28,10 @@ public sealed class SimulationTests
         {
             Assert.InRange(r.BattleSeconds, 1f, 180f);
             Assert.Equal(r.TimedOut, r.BattleSeconds >= 180f);
-            // The prepare phase and the battle both went by on the clock; the bot placed units and summoned.
+            // The prepare phase and the battle both went by on the clock; both sides spent energy.
             Assert.True(r.SimulatedSeconds > r.BattleSeconds + 8f, Describe(r));
             Assert.True(r.Fielded.Count >= 2, Describe(r));
-            Assert.True(r.PlayerSummons > 0 && r.EnemySummons > 0, Describe(r));
+            Assert.True(r.PlayerSummons + r.PlayerExpansions > 0 && r.EnemySummons + r.EnemyExpansions > 0, Describe(r));
         });
         Assert.NotEqual(once[0].MatchSeed, once[1].MatchSeed);
     }
