@@ -31,6 +31,8 @@ public sealed class Scene
     private long componentSequence;
     private int constructionDepth;
     private bool anythingDestroyed;
+    // The type lists that lost a component this frame: only those need compacting.
+    private readonly HashSet<Type> typesWithDestroyed = new();
 
     internal Scene(Host host) => this.host = host;
 
@@ -280,7 +282,8 @@ public sealed class Scene
         updaters.RemoveAll(ComponentGone);
         lateUpdaters.RemoveAll(ComponentGone);
         fixedUpdaters.RemoveAll(ComponentGone);
-        foreach (var list in byType.Values) list.RemoveAll(ComponentGone);
+        foreach (var type in typesWithDestroyed) byType[type].RemoveAll(ComponentGone);
+        typesWithDestroyed.Clear();
     }
 
     private void DestroyNow(SceneObject obj)
@@ -299,6 +302,7 @@ public sealed class Scene
                 host.Routines.CancelDelayedCalls(c);
                 if (c.awoken && !c.IsDestroyed) c.OnDestroy();
                 c.IsDestroyed = true;
+                MarkTypesWithDestroyed(c);
             }
             o.IsDestroyed = true;
             o.SetActiveInHierarchy(false);
@@ -315,8 +319,14 @@ public sealed class Scene
         host.Routines.CancelDelayedCalls(c);
         if (c.awoken) c.OnDestroy();
         c.IsDestroyed = true;
+        MarkTypesWithDestroyed(c);
         c.SceneObject.components.Remove(c);
         anythingDestroyed = true;
+    }
+
+    private void MarkTypesWithDestroyed(Component c)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType) typesWithDestroyed.Add(t);
     }
 
     // ---- queries ----
