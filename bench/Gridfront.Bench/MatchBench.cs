@@ -15,7 +15,7 @@ internal static class MatchBench
 {
     private const int WarmupMatches = 40;
     private const int MeasuredMatches = 80;
-    private const int ScalingMatches = 160;
+    private const int ScalingMatches = 400;
     private const float SteadyAfterSeconds = 10f;
 
     public static void Run()

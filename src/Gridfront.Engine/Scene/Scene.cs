@@ -33,6 +33,10 @@ public sealed class Scene
     private bool anythingDestroyed;
     // The type lists that lost a component this frame: only those need compacting.
     private readonly HashSet<Type> typesWithDestroyed = new();
+    private readonly List<SceneObject> objectBatch = new();
+    private readonly List<Component> componentBatch = new();
+    private readonly List<SceneObject> destroyWalk = new();
+    private readonly List<Component> componentScratch = new();
 
     internal Scene(Host host) => this.host = host;
 
@@ -160,7 +164,8 @@ public sealed class Scene
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject, into);
     }
 
     internal void RefreshComponent(Component c)
@@ -264,15 +269,17 @@ public sealed class Scene
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var batch = componentDestroyQueue.ToArray();
+                componentBatch.AddRange(componentDestroyQueue);
                 componentDestroyQueue.Clear();
-                foreach (var c in batch) DestroyNow(c);
+                foreach (var c in componentBatch) DestroyNow(c);
+                componentBatch.Clear();
             }
             if (destroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
+                objectBatch.AddRange(destroyQueue);
                 destroyQueue.Clear();
-                foreach (var obj in batch) DestroyNow(obj);
+                foreach (var obj in objectBatch) DestroyNow(obj);
+                objectBatch.Clear();
             }
         }
         if (!anythingDestroyed) return;
@@ -289,14 +296,21 @@ public sealed class Scene
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var walk = new List<SceneObject>();
-        Collect(obj, walk);
-        var all = walk;
-        foreach (var o in all)
-            foreach (var c in o.components.ToArray()) Deactivate(c, stopRoutines: false);
+        // Destruction never nests (OnDestroy only queues), so the scratch lists can be shared.
+        var all = destroyWalk;
+        all.Clear();
+        Collect(obj, all);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            componentScratch.Clear();
+            componentScratch.AddRange(o.components);
+            foreach (var c in componentScratch) Deactivate(c, stopRoutines: false);
+        }
+        foreach (var o in all)
+        {
+            componentScratch.Clear();
+            componentScratch.AddRange(o.components);
+            foreach (var c in componentScratch)
             {
                 host.Routines.StopAll(c);
                 host.Routines.CancelDelayedCalls(c);
@@ -308,6 +322,8 @@ public sealed class Scene
             o.SetActiveInHierarchy(false);
         }
         obj.Transform.DetachFromParentForDestroy();
+        componentScratch.Clear();
+        all.Clear();
         anythingDestroyed = true;
     }
 
