@@ -29,10 +29,12 @@ internal static class MatchBench
         var single = 0.0;
         foreach (var jobs in new[] { 1, 2, 4, 8 })
         {
+            var pausedBefore = GC.GetTotalPauseDuration();
             var (s, simulatedSeconds) = Time(ScalingMatches, 2, jobs);
+            var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalSeconds;
             var rate = simulatedSeconds / s;
             if (jobs == 1) single = rate;
-            Console.WriteLine($"match: --jobs {jobs}: {ScalingMatches} matches in {s:F2} s, {rate:F0}x real time, {rate / single:F2}x one job (goal {0.8 * jobs:F1}x)");
+            Console.WriteLine($"match: --jobs {jobs}: {ScalingMatches} matches in {s:F2} s, {rate:F0}x real time, {rate / single:F2}x one job (goal {0.8 * jobs:F1}x), GC paused {100 * paused / s:F0} % of it");
         }
 
         var (bytes, frames) = SteadyAllocations(12);
