@@ -1,8 +1,12 @@
+using System.Numerics;
+using Gridfront.Desktop.Debug;
+using Gridfront.Engine.Core;
+
 namespace Gridfront.Desktop.Tests;
 
 /// <summary>
 /// Runs the real program in a real window (Xvfb without a display), plays frames, and checks the
-/// screenshot it writes. Both cases live in one class so that they never start Xvfb at the same time.
+/// screenshot it writes. All cases live in one class so that they never start Xvfb at the same time.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -21,6 +25,62 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(result.ExitCode == 0, result.Describe());
         Assert.True(Directory.Exists(data), "the data folder was not created\n" + result.Describe());
         AssertShowsAPicture(shot, 540, 960, result);
+        Assert.Contains("Frame time over", result.Error);
+
+        // The title card: the bright title text over the sky at the top, the 3-D battlefield below it
+        // (the player's blue grid and units in the lower middle, the opponent's red beyond).
+        var image = PngImage.Read(File.ReadAllBytes(shot));
+        var top = Region(image, 0.08f, 0.24f);
+        Assert.True(top.Count(IsNearWhite) > 2000, $"only {top.Count(IsNearWhite)} title pixels at the top");
+        var field = Region(image, 0.5f, 0.82f);
+        Assert.True(field.Count(IsTeamBlue) > 5000, $"only {field.Count(IsTeamBlue)} blue pixels of the player's side");
+        Assert.True(field.Distinct().Count() > 1000, $"only {field.Distinct().Count()} colours in the battlefield: no shading");
+        var far = Region(image, 0.3f, 0.5f);
+        Assert.True(far.Count(IsTeamRed) > 1000, $"only {far.Count(IsTeamRed)} red pixels of the opponent's side");
+    }
+
+    [Fact]
+    public void Draws_world_points_on_the_pixels_the_engine_camera_projects_them_to()
+    {
+        const int width = 640, height = 480;
+        string shot = Path.Combine(root, "probe.png");
+        var result = DesktopProcess.Run(
+            ["--windowed", $"{width}x{height}", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")],
+            new Dictionary<string, string> { [DebugViews.Variable] = "projection-probe" });
+        Assert.True(result.ExitCode == 0, result.Describe());
+        var image = PngImage.Read(File.ReadAllBytes(shot));
+
+        using var engine = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var camera = ProjectionProbe.Build(engine.Host);
+        foreach (var (point, color) in ProjectionProbe.Markers)
+        {
+            var projected = camera.WorldToScreenPoint(point);
+            var expected = new Vector2(projected.X, height - projected.Y); // the screenshot's rows run from the top
+            var want = ((uint)(color.R * 255) << 24) | ((uint)(color.G * 255) << 16) | ((uint)(color.B * 255) << 8);
+            var found = new List<Vector2>();
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                    if (Close(image[x, y], want)) found.Add(new Vector2(x + 0.5f, y + 0.5f));
+
+            Assert.True(found.Count > 20, $"marker {color} not drawn ({found.Count} pixels)");
+            var centre = found.Aggregate(Vector2.Zero, (a, b) => a + b) / found.Count;
+            Assert.True(Vector2.Distance(expected, centre) < 1.5f, $"marker {color} at {point}: expected at {expected}, drawn at {centre}");
+        }
+    }
+
+    [Fact]
+    public void Shows_the_battle_stage_behind_the_debug_switch()
+    {
+        string shot = Path.Combine(root, "stage.png");
+        var result = DesktopProcess.Run(
+            ["--frames", "10", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")],
+            new Dictionary<string, string> { [DebugViews.Variable] = "stage" });
+
+        Assert.True(result.ExitCode == 0, result.Describe());
+        Assert.Contains("Debug view: the battle stage.", result.Error);
+        Assert.DoesNotContain("[error]", result.Error);
+        // The stage's ground is one flat colour, so it may cover more than half the picture.
+        AssertShowsAPicture(shot, 540, 960, result, largestShare: 0.8);
     }
 
     [Fact]
@@ -52,7 +112,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("No display to open the window on", result.Error);
     }
 
-    private static void AssertShowsAPicture(string path, int width, int height, DesktopProcess.Result result)
+    /// <summary>The pixels of the rows between two fractions of the height.</summary>
+    private static uint[] Region(PngImage image, float from, float to) =>
+        image.Pixels.AsSpan((int)(image.Height * from) * image.Width, (int)(image.Height * (to - from)) * image.Width).ToArray();
+
+    private static (int R, int G, int B) Rgb(uint p) => ((int)(p >> 24), (int)(p >> 16 & 255), (int)(p >> 8 & 255));
+
+    private static bool IsNearWhite(uint p) => Rgb(p) is { R: > 225, G: > 225, B: > 225 };
+
+    private static bool IsTeamBlue(uint p) => Rgb(p) is var (r, g, b) && b > 120 && b > r + 60;
+
+    private static bool IsTeamRed(uint p) => Rgb(p) is var (r, g, b) && r > 110 && r > g + 50 && r > b + 40;
+
+    private static bool Close(uint pixel, uint rgb)
+    {
+        var (r, g, b) = Rgb(pixel);
+        var (wr, wg, wb) = Rgb(rgb);
+        return Math.Abs(r - wr) < 40 && Math.Abs(g - wg) < 40 && Math.Abs(b - wb) < 40;
+    }
+
+    private static void AssertShowsAPicture(string path, int width, int height, DesktopProcess.Result result, double largestShare = 0.5)
     {
         Assert.True(File.Exists(path), "no screenshot was written\n" + result.Describe());
         var image = PngImage.Read(File.ReadAllBytes(path));
@@ -60,7 +139,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var counts = image.Pixels.GroupBy(p => p).Select(g => g.Count()).ToList();
         Assert.True(counts.Count >= 256, $"only {counts.Count} distinct colours: the picture is nearly blank");
-        Assert.True(counts.Max() < image.Pixels.Length / 2, "one colour covers half the picture");
+        Assert.True(counts.Max() < image.Pixels.Length * largestShare, $"one colour covers more than {largestShare:P0} of the picture");
 
         // Dark background and bright text both show: the frame was really drawn, not cleared.
         var brightness = image.Pixels.Select(p => (int)((p >> 24) + (p >> 16 & 255) + (p >> 8 & 255)) / 3).ToList();

@@ -119,7 +119,7 @@ internal sealed class TextLayout
                 var space = IsSpace(c);
                 var j = i + 1;
                 while (j < text.Length && text[j] != '\n' && text[j] != '\r' && IsSpace(text[j]) == space) j++;
-                tokens.Add(new Token(space ? TokenKind.Space : TokenKind.Word, r, i, j - i, m.MeasureWidth(text.AsSpan(i, j - i), size), false));
+                tokens.Add(new Token(space ? TokenKind.Space : TokenKind.Word, r, i, j - i, m.MeasureWidth(text.AsSpan(i, j - i), size, run.Bold), false));
                 i = j;
             }
         }
@@ -227,6 +227,7 @@ internal sealed class TextLayout
             return;
         }
         var text = runs[token.Run].Text;
+        var bold = runs[token.Run].Bold;
         var start = token.Start;
         var remaining = token.Length;
         while (remaining > 0)
@@ -236,7 +237,7 @@ internal sealed class TextLayout
             for (var k = 1; k <= remaining; k++)
             {
                 if (k < remaining && char.IsHighSurrogate(text[start + k - 1])) continue;
-                var w = m.MeasureWidth(text.AsSpan(start, k), size);
+                var w = m.MeasureWidth(text.AsSpan(start, k), size, bold);
                 if (x + w > max + Slack) break;
                 n = k;
                 width = w;
@@ -250,7 +251,7 @@ internal sealed class TextLayout
                     continue;
                 }
                 n = remaining > 1 && char.IsHighSurrogate(text[start]) ? 2 : 1;
-                width = m.MeasureWidth(text.AsSpan(start, n), size);
+                width = m.MeasureWidth(text.AsSpan(start, n), size, bold);
             }
             items.Add(new Item(token.Run, start, n, x, width, line, false, null));
             x += width;
@@ -330,11 +331,11 @@ internal sealed class TextLayout
     /// <summary>Cuts line <paramref name="line"/> so that it ends with "..." inside the box's width.</summary>
     private void AddEllipsis(int line, float maxWidth, ITextMeasurer m, float size)
     {
-        var dots = m.MeasureWidth(Ellipsis, size);
-        var limit = maxWidth - dots;
         var last = items.FindLastIndex(it => it.Line == line);
         if (last < 0) return;
         var run = items[last].Run;
+        var dots = m.MeasureWidth(Ellipsis, size, runs[run].Bold);
+        var limit = maxWidth - dots;
         var end = last + 1;
         var x = items[last].X + items[last].Width;
         while (last >= 0 && items[last].Line == line)
@@ -349,11 +350,12 @@ internal sealed class TextLayout
             if (!blank && !it.Icon)
             {
                 var text = runs[it.Run].Text;
+                var bold = runs[it.Run].Bold;
                 var n = it.Length - 1;
-                while (n > 0 && it.X + m.MeasureWidth(text.AsSpan(it.Start, n), size) > limit + Slack) n--;
+                while (n > 0 && it.X + m.MeasureWidth(text.AsSpan(it.Start, n), size, bold) > limit + Slack) n--;
                 if (n > 0)
                 {
-                    var w = m.MeasureWidth(text.AsSpan(it.Start, n), size);
+                    var w = m.MeasureWidth(text.AsSpan(it.Start, n), size, bold);
                     items[last] = it with { Length = n, Width = w };
                     x = it.X + w;
                     break;
@@ -383,7 +385,7 @@ internal sealed class TextLayout
             best = t;
         }
         var inside = Math.Clamp(index - best.Start, 0, best.Length);
-        var x = best.X + s.Measurer.MeasureWidth(best.Text.AsSpan(0, inside), FontSize);
+        var x = best.X + s.Measurer.MeasureWidth(best.Text.AsSpan(0, inside), FontSize, runs[best.Run].Bold);
         return new Vector2(x, best.Y);
     }
 }

@@ -1,54 +1,121 @@
-using System.Globalization;
 using System.Numerics;
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
+using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// The match HUD, so far with what the battle calls into: the prepare-phase test, the four bottom
-/// bars and the remove bar's drop area, the hand's bookkeeping of placed and returned units, the
-/// energy display and the two health bars. Its values are plain state (texts as strings, fills as
-/// numbers) until the screen's drawing and the rest of its behaviour are added.
+/// The match HUD: both sides' names, ranks and health bars, the match clock, the energy counter
+/// and its fill, the summon, grid-growth and commander-ability buttons with pictures for ready,
+/// cooling down and short of energy, the four bottom bars, and the button back to the menu. The
+/// same screen runs the prepare phase that opens every match (UIGameplay.Prepare) and the in-match
+/// tutorial prompts (UIGameplay.Tutorials); the buttons and displays are in UIGameplay.Display.
 /// </summary>
-public sealed class UIGameplay : Component
+/// <remarks>
+/// One HUD lives for the whole run on the match screen; <see cref="EnableUI"/> resets it for each
+/// match. The layout objects come from the screen's template (GameplayHudTemplate). The four
+/// bottom bars are siblings: the battle bar (energy and the three buttons) is the battle panel, the
+/// hand of cards belongs to the prepare panel, and the cancel and remove bars stand in for either
+/// while a unit is dragged.
+/// </remarks>
+public sealed partial class UIGameplay : Component
 {
     /// <summary>The bottom part of the screen, as a fraction of its height, that takes units off the grid.</summary>
     public const float RemoveBarScreenFraction = 0.2f;
 
     public const float BarTweenSeconds = 0.5f;
 
+    public UIButton? home;
+    public UIButton? closeTutor;
+    public UIButton? closeTutorMerge;
+    public UIButton? closeTutorSlot;
+    public UIButton? closeTutorAbility;
+    public UIText? energyText;
+    public UIImage? energyFill;
+    public UIButton? summonUnit;
+    public UIButton? addSlot;
+    public UIButton? useAbility;
     public SceneObject? gameplayBar;
     public SceneObject? prepareBar;
     public SceneObject? cancelBar;
     public SceneObject? removeBar;
-
-    /// <summary>Shown only during the prepare phase; its being active is what <see cref="IsPreparePhase"/> tests.</summary>
-    public SceneObject? readyButton;
-
+    public Routine? prepareTimerRoutine;
+    public UIText? timerText;
+    public UIText? enemyName;
+    public UIText? enemyRank;
+    public UIText? playerName;
+    public UIText? playerRank;
+    public UIImage? playerHpFill;
+    public UIImage? enemyHpFill;
+    public SceneObject[] gameplayPanel = Array.Empty<SceneObject>();
+    public SceneObject[] preparePanel = Array.Empty<SceneObject>();
+    public Transform? cardParent;
+    public ObjectTemplate? cardButtonTemplate;
+    public SceneObject? enemyPrepareObj;
+    public SceneObject? playerPrepareObj;
+    public SceneObject? enemyReadyObj;
+    public SceneObject? playerReadyObj;
+    public UIText? selectionText;
+    public UIButton? readyButton;
+    public List<UnitData> allUnitPool = new();
+    public readonly List<UnitData> offeredUnits = new();
     public readonly List<UnitData> selectedUnits = new();
     public int maxSelect = 3;
-    public string selectionText = "";
-    public bool readyInteractable;
+    public bool playerReady;
+    public bool enemyReady;
+    public UIImage? commanderImg;
+    public Sprite[] commanderSpr = Array.Empty<Sprite>();
+    public UIImage? abilityImg;
+    public Sprite[] abilitySpr = Array.Empty<Sprite>();
 
-    /// <summary>Every unit type that came back to the hand, in order (the cards themselves come later).</summary>
+    /// <summary>The commander unit keys.</summary>
+    public static readonly IReadOnlySet<string> CommanderIds = new HashSet<string>(StringComparer.Ordinal) { "C1", "J1", "H1" };
+
+    public UIImage? fillCooldown;
+    public Sprite? summonActiveSprite;
+    public Sprite? summonCooldownSprite;
+    public Sprite? summonNoEnergySprite;
+    public Sprite? addSlotActiveSprite;
+    public Sprite? addSlotCooldownSprite;
+    public Sprite? addSlotNoEnergySprite;
+    public Sprite? abilityActiveSprite;
+    public Sprite? abilityCooldownSprite;
+    public Sprite? abilityNoEnergySprite;
+
+    /// <summary>Colour of the counter before it is full; kept with the screen, no rule reads it.</summary>
+    public Color selectionTextNormalColor = new(1f, 1f, 1f, 1f);
+
+    /// <summary>Colour of the counter's numbers once every free unit is placed.</summary>
+    public Color selectionTextMaxColor = new(0f, 1f, 0f, 1f);
+
+    public SceneObject? mergeHand;
+    public DraggableUnitSpawner? draggableSpawner;
+    public float mergeHandMoveDuration = 1f;
+    public float mergeHandPauseDuration = 0.5f;
+    public Routine? _mergeTutorialRoutine;
+    public bool tutorialMergeDone;
+    public bool tutorialSlotDone;
+    public bool tutorialAbilityDone;
+
+    /// <summary>
+    /// What the home button does once it has played its sound: the screen manager's transition back
+    /// to the menu. Until the screen manager runs the game, whoever boots the match sets it.
+    /// </summary>
+    public Action? leaveMatch;
+
+    /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
 
-    public string energyText = "0";
-    public float energyFill;
-    public float playerHpFill = 1f;
-    public float enemyHpFill = 1f;
-
-    /// <summary>The fractions last reported by the match controller (where the bars are heading).</summary>
+    /// <summary>The fractions last reported by the match controller (where the health bars are heading).</summary>
     public float PlayerHealthTarget { get; private set; } = 1f;
     public float EnemyHealthTarget { get; private set; } = 1f;
-
-    private Tween? energyTween;
-    private Tween? playerHpTween;
-    private Tween? enemyHpTween;
 
     /// <summary>The HUD of the running game (shown or not), or none.</summary>
     public static UIGameplay? Current
@@ -62,57 +129,70 @@ public sealed class UIGameplay : Component
         }
     }
 
-    // ---- prepare phase ----
+    private static GameManager? Gm => GameManager.Instance;
 
-    /// <summary>True while the ready button is on screen.</summary>
-    public bool IsPreparePhase() => readyButton.IsAlive() && readyButton!.ActiveInHierarchy;
+    private static bool Tutorial => Gm?.GetUserData().tutorial ?? false;
 
-    /// <summary>Opens the prepare layout: ready button and prepare bar, an empty selection.</summary>
-    public void ShowPreparePhase()
+    /// <summary>The HUD's first activation binds its buttons.</summary>
+    protected override void Awake()
     {
-        readyButton?.SetActive(true);
-        selectedUnits.Clear();
-        cardsReturned.Clear();
-        readyInteractable = false;
-        selectionText = string.Format(CultureInfo.InvariantCulture, "Place units on grid 0/{0}", maxSelect);
-        ActivateGameplayBar();
+        home?.OnClick.AddListener(Home);
+        closeTutor?.OnClick.AddListener(CloseTutorial);
+        closeTutorMerge?.OnClick.AddListener(CloseTutorialMerge);
+        closeTutorSlot?.OnClick.AddListener(CloseTutorialSlot);
+        closeTutorAbility?.OnClick.AddListener(CloseTutorialAbility);
+        readyButton?.OnClick.AddListener(OnPlayerReady);
+        useAbility?.OnClick.AddListener(UseAbility);
     }
 
-    /// <summary>Switches to the battle layout (the prepare phase is over).</summary>
-    public void ShowBattleLayout()
+    protected override void Update() => UpdateButtonStates();
+
+    /// <summary>
+    /// Opens the HUD for a match (the screen manager calls it when the match screen opens): the ready
+    /// flags cleared, the hand dealt and the timers started, the prepare prompt in the tutorial, the
+    /// commander's pictures, full health bars.
+    /// </summary>
+    public void EnableUI()
     {
-        readyButton?.SetActive(false);
-        ActivateGameplayBar();
+        // Cleared before the deal starts the countdown, whose first step reads the player's flag.
+        playerReady = false;
+        enemyReady = false;
+        StartPreparePhase();
+        closeTutor?.SceneObject.SetActive(Tutorial);
+        var i = Gm?.GetPlayerCommanderIndex() ?? 0;
+        if (commanderImg != null && i < commanderSpr.Length) commanderImg.Sprite = commanderSpr[i];
+        if (abilityImg != null && i < abilitySpr.Length) abilityImg.Sprite = abilitySpr[i];
+        SetHealthAtOnce(playerHpFill);
+        SetHealthAtOnce(enemyHpFill);
+        PlayerHealthTarget = 1f;
+        EnemyHealthTarget = 1f;
     }
 
-    public bool IsAtMaxPrepUnits() => selectedUnits.Count >= maxSelect;
-
-    /// <summary>A unit from the hand was dropped validly.</summary>
-    public void OnUnitPlacedDuringPrep(UnitData unit)
+    /// <summary>Writes the player's name and rank.</summary>
+    public void SetPlayerInfo(string name, string rank)
     {
-        if (selectedUnits.Count(u => u.unitId == unit.unitId) > 4 || IsAtMaxPrepUnits()) return;
-        selectedUnits.Add(unit);
-        RefreshSelection();
+        if (playerName != null) playerName.Text = name;
+        if (playerRank != null) playerRank.Text = rank;
     }
 
-    /// <summary>A placed unit went back to the hand (dropped off the grid, or the commander tapped).</summary>
-    public void OnUnitReturnedToHand(UnitData? unit)
+    /// <summary>Writes the opponent's name and rank.</summary>
+    public void SetEnemyInfo(string name, string rank)
     {
-        if (unit == null) return;
-        cardsReturned.Add(unit);
-        if (!selectedUnits.Remove(unit)) return;
-        RefreshSelection();
+        if (enemyName != null) enemyName.Text = name;
+        if (enemyRank != null) enemyRank.Text = rank;
     }
 
-    private void RefreshSelection()
+    /// <summary>Back to the menu during the battle; the match is abandoned without a result.</summary>
+    public void Home()
     {
-        selectionText = string.Format(CultureInfo.InvariantCulture, "Place units on grid {0}/{1}", selectedUnits.Count, maxSelect);
-        readyInteractable = selectedUnits.Count >= maxSelect;
+        if (!(Gm?.IsGameplay ?? false)) return;
+        HudFeedback.Accept(Host);
+        leaveMatch?.Invoke();
     }
 
     // ---- bottom bar ----
 
-    /// <summary>The gameplay bar in battle, the prepare bar in the prepare phase.</summary>
+    /// <summary>The battle bar in battle, the hand in the prepare phase; the cancel and remove bars hidden.</summary>
     public void ActivateGameplayBar()
     {
         var prepare = IsPreparePhase();
@@ -130,7 +210,10 @@ public sealed class UIGameplay : Component
 
     private void ShowOnly(SceneObject? bar)
     {
-        foreach (var b in new[] { gameplayBar, prepareBar, cancelBar, removeBar }) b?.SetActive(b == bar);
+        gameplayBar?.SetActive(gameplayBar == bar);
+        prepareBar?.SetActive(prepareBar == bar);
+        cancelBar?.SetActive(cancelBar == bar);
+        removeBar?.SetActive(removeBar == bar);
     }
 
     /// <summary>Whether a pointer at this screen position (pixels from the bottom) is over the remove bar.</summary>
@@ -140,32 +223,31 @@ public sealed class UIGameplay : Component
     public static bool IsInRemoveArea(Host host, Vector2 screenPosition) =>
         screenPosition.Y < RemoveBarScreenFraction * host.Screen.Height;
 
-    // ---- energy and health ----
+    // ---- layouts ----
 
-    /// <summary>Shows the energy: the fill toward the next point and the next whole number up.</summary>
-    public void UpdateEnergy()
+    /// <summary>The prepare layout: prepare panel shown, battle panel hidden, the hand as the bottom bar.</summary>
+    public void ShowPreparePhase()
     {
-        var gm = GameManager.Instance;
-        if (gm == null) return;
-        var f = gm.EnergyPercent / 100f;
-        energyTween?.Kill();
-        energyTween = null;
-        if (f != 0f) energyTween = TweenField(() => energyFill, v => energyFill = v, f);
-        else energyFill = 0f;
-        energyText = ((int)MathF.Ceiling(gm.Energy)).ToString(CultureInfo.InvariantCulture);
+        SetAll(preparePanel, true);
+        SetAll(gameplayPanel, false);
+        ActivateGameplayBar();
     }
 
-    /// <summary>Moves both health bars to the side fractions (0 to 1).</summary>
-    public void UpdateHealth(float playerHealthPercent, float enemyHealthPercent)
+    /// <summary>The battle layout: prepare panel hidden (the prepare phase is over), battle panel shown.</summary>
+    public void ShowBattleLayout()
     {
-        PlayerHealthTarget = playerHealthPercent;
-        EnemyHealthTarget = enemyHealthPercent;
-        playerHpTween?.Kill();
-        enemyHpTween?.Kill();
-        playerHpTween = TweenField(() => playerHpFill, v => playerHpFill = v, playerHealthPercent);
-        enemyHpTween = TweenField(() => enemyHpFill, v => enemyHpFill = v, enemyHealthPercent);
+        SetAll(preparePanel, false);
+        SetAll(gameplayPanel, true);
+        ActivateGameplayBar();
     }
 
-    private Tween TweenField(Func<float> get, Action<float> set, float to) =>
-        Host.Tweens.To(get, set, to, BarTweenSeconds).SetEase(Ease.OutQuad).SetTarget(this).SetLink(() => this.IsAlive());
+    private static void SetAll(SceneObject[] objects, bool active)
+    {
+        foreach (var o in objects)
+            if (o.IsAlive()) o.SetActive(active);
+    }
+
+    private Tween TweenFill(UIImage image, float to, float seconds, Ease ease) =>
+        Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, seconds)
+            .SetEase(ease).SetTarget(image).SetLink(() => image.IsAlive());
 }

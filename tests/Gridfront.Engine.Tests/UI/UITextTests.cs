@@ -118,6 +118,22 @@ public sealed class UITextTests
         Assert.True(measurer.Calls > calls);
     }
 
+    [Fact]
+    public void Bold_runs_are_measured_in_the_bold_face_so_centred_bold_text_stays_centred()
+    {
+        using var h = new HeadlessHost();
+        Gridfront.Engine.UI.UISystem.Of(h.Host).TextMeasurer = new WideBoldMeasurer();
+        // Regular "ab cd" is 5 × 5.5 = 27.5 wide; in bold 5 × 11 = 55, which no longer fits 40 on one line.
+        var label = Label(h, "<b>ab cd</b>", new Vector2(40, 100));
+        label.Alignment = UIAlignment.UpperCenter;
+        Assert.Equal("ab / cd", Lines(label));
+        Assert.Equal((40 - 22) / 2f, label.LaidOutPieces.First().Position.X);
+
+        label.Text = "ab cd";
+        Assert.Equal("ab cd", Lines(label));
+        Assert.Equal((40 - 27.5f) / 2f, label.LaidOutPieces.First().Position.X);
+    }
+
     private sealed class CountingMeasurer : ITextMeasurer
     {
         public int Calls;
@@ -127,6 +143,16 @@ public sealed class UITextTests
             Calls++;
             return HeadlessTextMeasurer.Instance.MeasureWidth(text, fontSize);
         }
+
+        public float LineHeight(float fontSize) => HeadlessTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
+    /// <summary>Headless metrics, with a bold face twice as wide.</summary>
+    private sealed class WideBoldMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => HeadlessTextMeasurer.Instance.MeasureWidth(text, fontSize);
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize) * (bold ? 2f : 1f);
 
         public float LineHeight(float fontSize) => HeadlessTextMeasurer.Instance.LineHeight(fontSize);
     }

@@ -20,6 +20,8 @@ internal sealed class BattleKit : IDisposable
     {
         Host = new HeadlessHost(seed);
         Gm = GameManager.Instance!;
+        // A plain match: with the tutorial flag of a new profile the HUD's tutorial prompts would freeze the game.
+        Gm.GetUserData().tutorial = false;
         Templates = GameTemplates.RegisterAll(Host.Host, makeUnit);
         Stage = Host.Host.Instantiate(GameTemplates.Stage(Host.Host)!);
         Level = Stage.GetComponent<LevelController>()!;

@@ -53,9 +53,9 @@ public sealed class EnergyTests : IDisposable
         var hud = kit.Hud(preparePhase: false);
         kit.Gm.Energy = 3.2f;
         Player.AddEnergy(0);
-        Assert.Equal("4", hud.energyText);
+        Assert.Equal("4", hud.energyText!.Text);
         Player.AddEnergyPercent(50);
         kit.Host.StepSeconds(0.6f);
-        Assert.Equal(0.5f, hud.energyFill, 3);
+        Assert.Equal(0.5f, hud.energyFill!.FillAmount, 3);
     }
 }

@@ -22,6 +22,8 @@ public sealed class GameManagerMatchFlowTests
 
         var level = gm.LevelController!;
         BattleKit.QuietOpponent(level);
+        // Not the tutorial match: its prompts would freeze the game at 3 energy.
+        gm.Tutorial = false;
         Assert.Equal(0, gm.Energy);
         Assert.Equal(180f, gm.GameTime);
         Assert.False(gm.IsGameplay);

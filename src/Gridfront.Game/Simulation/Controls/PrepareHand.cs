@@ -43,7 +43,7 @@ public sealed class PrepareHand : Component, IPointerDownHandler
     public List<UnitData> PlacedTypes { get; } = new();
 
     /// <summary>The ready button can be pressed: every free unit is placed and the player is not ready yet.</summary>
-    public bool ReadyInteractable => !playerReady && Hud != null && Hud.readyInteractable;
+    public bool ReadyInteractable => !playerReady && Hud != null && Hud.IsAtMaxPrepUnits();
 
     /// <summary>Deals the hand (under <paramref name="cardParent"/>, one card per area of the panel) and starts both timers.</summary>
     public void StartPreparePhase(ControlPanel panel)

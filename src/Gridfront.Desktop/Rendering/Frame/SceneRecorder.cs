@@ -1,0 +1,187 @@
+using System.Numerics;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Scene;
+using EngineColor = Gridfront.Engine.Maths.Color;
+
+namespace Gridfront.Desktop.Rendering.Frame;
+
+/// <summary>
+/// Turns the 3-D part of a host's scene into draw calls as the main camera sees it: every visible
+/// <see cref="PrimitiveRenderer"/>, <see cref="SpriteRenderer"/>, <see cref="FillBar"/> and playing
+/// <see cref="ParticleEffect"/>. Solid shapes come first in scene order; see-through ones (pictures,
+/// bars, effects, colours with alpha) follow from the farthest to the nearest, so they blend over
+/// what lies behind them. Placements are converted into Raylib's mirrored space here, once.
+/// Allocation-free once its buffers have grown; it never calls Raylib.
+/// </summary>
+internal sealed class SceneRecorder
+{
+    private readonly TextureSlots textures;
+    private readonly List<DrawCall> blended = new(256);
+    private readonly List<(float Depth, int Index)> order = new(256);
+    private readonly Dictionary<string, EffectLook> looks = new(StringComparer.Ordinal);
+
+    private Vector3 eye;
+    private Vector3 forward;
+    private Vector3 cameraRight;
+    private Vector3 cameraUp;
+
+    public SceneRecorder(TextureSlots textures) => this.textures = textures;
+
+    /// <summary>
+    /// Appends the scene pass (from BeginScene to EndScene) for a scene texture of the given size;
+    /// false, with nothing added, when the host has no main camera.
+    /// </summary>
+    public bool Record(Host host, DrawCallList list, int targetWidth, int targetHeight)
+    {
+        var camera = host.MainCamera;
+        if (camera is null) return false;
+
+        float aspect = Math.Max(1, host.Screen.Width) / (float)Math.Max(1, host.Screen.Height);
+        var view = RaylibSpace.ViewOf(camera, aspect);
+        eye = camera.Transform.Position;
+        forward = camera.Transform.Forward;
+        cameraRight = camera.Transform.Right;
+        cameraUp = camera.Transform.Up;
+
+        list.Add(new DrawCall
+        {
+            Op = DrawOp.BeginScene,
+            Color = ColorBytes.From(camera.Background with { A = 1f }),
+            First = targetWidth,
+            Count = targetHeight,
+            Eye = view.Eye,
+            Target = view.Target,
+            Up = view.Up,
+            Lens = new Vector4(view.FieldOfView, view.Near, view.Far, view.Aspect),
+        });
+
+        blended.Clear();
+        var sprites = SpriteRegistry.Of(host);
+        foreach (var renderer in host.Scene.All<PrimitiveRenderer>())
+            if (renderer.Enabled) AddPrimitive(list, renderer);
+        foreach (var renderer in host.Scene.All<SpriteRenderer>())
+            if (renderer.Enabled) AddSprite(renderer, sprites);
+        foreach (var bar in host.Scene.All<FillBar>())
+            if (bar.Enabled) AddFillBar(bar, sprites);
+        foreach (var effect in host.Scene.All<ParticleEffect>())
+            if (effect.Enabled && effect.IsPlaying) AddEffect(effect);
+        AppendBlendedBackToFront(list);
+
+        list.Add(new DrawCall { Op = DrawOp.EndScene });
+        return true;
+    }
+
+    private void AddPrimitive(DrawCallList list, PrimitiveRenderer renderer)
+    {
+        var color = renderer.Material?.Color ?? EngineColor.White;
+        if (color.A <= 0f) return;
+        var size = renderer.Size;
+        var place = Matrix4x4.CreateTranslation(renderer.Offset) * renderer.Transform.LocalToWorld * RaylibSpace.Mirror;
+        bool solid = color.A >= 0.999f;
+        var bytes = ColorBytes.From(color);
+        switch (renderer.Shape)
+        {
+            case PrimitiveShape.Cube:
+                Emit(list, solid, MeshShape.Cube, Matrix4x4.CreateScale(size) * place, bytes);
+                break;
+            case PrimitiveShape.Sphere:
+                Emit(list, solid, MeshShape.Sphere, Matrix4x4.CreateScale(size) * place, bytes);
+                break;
+            case PrimitiveShape.Cylinder:
+                Emit(list, solid, MeshShape.Cylinder, Matrix4x4.CreateScale(size) * place, bytes);
+                break;
+            case PrimitiveShape.Cone:
+                Emit(list, solid, MeshShape.Cone, Matrix4x4.CreateScale(size) * place, bytes);
+                break;
+            case PrimitiveShape.Quad:
+                Emit(list, solid, MeshShape.Quad, Matrix4x4.CreateScale(size.X, size.Y, 1f) * place, bytes);
+                break;
+            case PrimitiveShape.Capsule:
+                AddCapsule(list, solid, size, place, bytes);
+                break;
+        }
+    }
+
+    /// <summary>A capsule of the given extent: round ends as tall as half its width, a tube between them.</summary>
+    private void AddCapsule(DrawCallList list, bool solid, Vector3 size, Matrix4x4 place, Raylib_cs.Color color)
+    {
+        float cap = Math.Min(Math.Min(size.X, size.Z) / 2f, size.Y / 2f);
+        float tube = size.Y - 2f * cap;
+        float end = size.Y / 2f - cap;
+        Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, 2f * cap, size.Z) * Matrix4x4.CreateTranslation(0, end, 0) * place, color);
+        if (tube > 1e-4f) Emit(list, solid, MeshShape.Tube, Matrix4x4.CreateScale(size.X, tube, size.Z) * place, color);
+        Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, -2f * cap, size.Z) * Matrix4x4.CreateTranslation(0, -end, 0) * place, color);
+    }
+
+    private void AddSprite(SpriteRenderer renderer, SpriteRegistry sprites)
+    {
+        if (renderer.Sprite.Length == 0 || renderer.Color.A <= 0f) return;
+        var picture = sprites.Find(renderer.Sprite);
+        var transform = Matrix4x4.CreateScale(renderer.Size.X, renderer.Size.Y, 1f) * renderer.Transform.LocalToWorld * RaylibSpace.Mirror;
+        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(renderer.Color), DrawFlags.Unlit, textures.SlotOf(picture), new Vector4(0, 0, 1, 1)));
+    }
+
+    private void AddFillBar(FillBar bar, SpriteRegistry sprites)
+    {
+        float fill = bar.FillAmount;
+        if (fill <= 0f || bar.Color.A <= 0f) return;
+        var size = bar.Size;
+        // The bar shows its left part: a quad from the left edge to fill × width, with the picture cut alike.
+        float width = size.X * fill;
+        var transform = Matrix4x4.CreateScale(width, size.Y, 1f) * Matrix4x4.CreateTranslation(-size.X / 2f + width / 2f, 0, 0)
+            * bar.Transform.LocalToWorld * RaylibSpace.Mirror;
+        int slot = textures.SlotOf(sprites.Find(bar.Sprite));
+        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(bar.Color), DrawFlags.Unlit, slot, new Vector4(0, 0, fill, 1)));
+    }
+
+    private void AddEffect(ParticleEffect effect)
+    {
+        if (!looks.TryGetValue(effect.EffectName, out var look))
+            looks[effect.EffectName] = look = ParticleBursts.LookOf(effect.EffectName);
+        float progress = effect.Duration > 0f ? effect.Elapsed / effect.Duration : 1f;
+        var origin = effect.Transform.Position;
+        float scale = MathF.Max(0.01f, MathF.Abs(effect.Transform.LossyScale.Y));
+        for (int i = 0; i < look.Count; i++)
+        {
+            var (offset, size, alpha) = ParticleBursts.Fleck(look, effect.SceneObject.Id, i, progress);
+            if (alpha <= 0f || size <= 0f) continue;
+            var at = origin + offset * scale;
+            float s = size * scale;
+            // A square turned to face the camera.
+            var facing = new Matrix4x4(
+                cameraRight.X * s, cameraRight.Y * s, cameraRight.Z * s, 0,
+                cameraUp.X * s, cameraUp.Y * s, cameraUp.Z * s, 0,
+                forward.X, forward.Y, forward.Z, 0,
+                at.X, at.Y, at.Z, 1);
+            AddBlended(Call(MeshShape.Quad, facing * RaylibSpace.Mirror, ColorBytes.From(look.Color, alpha), DrawFlags.Unlit, 0, new Vector4(0, 0, 1, 1)));
+        }
+    }
+
+    private void Emit(DrawCallList list, bool solid, MeshShape shape, Matrix4x4 transform, Raylib_cs.Color color)
+    {
+        var call = Call(shape, transform, color, DrawFlags.None, 0, new Vector4(0, 0, 1, 1));
+        if (solid) list.Add(call);
+        else AddBlended(call);
+    }
+
+    private void AddBlended(in DrawCall call) => blended.Add(call);
+
+    private void AppendBlendedBackToFront(DrawCallList list)
+    {
+        order.Clear();
+        for (int i = 0; i < blended.Count; i++)
+            order.Add((Vector3.Dot(RaylibSpace.FromWorld(blended[i].Transform.Translation) - eye, forward), i));
+        // Farthest first; equal depths keep scene order (the sort is made stable by the index).
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(order).Sort(static (a, b) =>
+            a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        foreach (var (_, index) in order) list.Add(blended[index]);
+    }
+
+    private static DrawCall Call(MeshShape shape, in Matrix4x4 transform, Raylib_cs.Color color, DrawFlags flags, int texture, Vector4 uv)
+    {
+        // The mirror (or a negative scale) turns the mesh inside out: emit its triangles reversed.
+        if (transform.GetDeterminant() < 0f) flags |= DrawFlags.ReverseWinding;
+        return new DrawCall { Op = DrawOp.Mesh, Shape = shape, Flags = flags, Color = color, Texture = texture, Uv = uv, Transform = transform };
+    }
+}

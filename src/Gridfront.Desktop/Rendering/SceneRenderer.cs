@@ -1,0 +1,38 @@
+using Gridfront.Desktop.Rendering.Frame;
+using Gridfront.Desktop.Rendering.Playback;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Logging;
+
+namespace Gridfront.Desktop.Rendering;
+
+/// <summary>
+/// Draws a host's frame in the window in two steps: the scene and the UI become a list of draw
+/// calls (<see cref="FrameRecorder"/>), and the list is played with Raylib (<see cref="DrawCallPlayer"/>).
+/// The last frame's list stays readable in <see cref="LastFrame"/>, for a benchmark to replay.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly FrameRecorder recorder;
+    private readonly DrawCallPlayer player;
+
+    public SceneRenderer(DesktopFonts fonts, ILog log)
+    {
+        var textures = new TextureSlots();
+        recorder = new FrameRecorder(textures);
+        player = new DrawCallPlayer(fonts, textures, log);
+    }
+
+    public DrawCallList LastFrame { get; } = new();
+
+    /// <summary>Records and draws the frame, leaving the window open for a read-back before EndDrawing.</summary>
+    public void Draw(Host host)
+    {
+        recorder.Record(host, LastFrame);
+        player.Play(LastFrame);
+    }
+
+    /// <summary>Plays a recorded list as it is (a benchmark's replay).</summary>
+    public void Replay(DrawCallList list) => player.Play(list);
+
+    public void Dispose() => player.Dispose();
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+
+namespace Gridfront.Game.Art.Pictures;
+
+/// <summary>
+/// The pictures the battlefield names by art id: the grid's cell markers in their states (free,
+/// taken, placeable, not placeable, locked), the markers' corner marks, a unit's footprint tile,
+/// the range circle and the units' bar pictures. Drawn light, so that the renderer's tint colours them.
+/// </summary>
+internal static class BattlefieldPictures
+{
+    private const int Cell = 64;
+
+    public static IEnumerable<Sprite> All()
+    {
+        yield return Tile("cell.default", Color.White.WithAlpha(0.22f), Color.White.WithAlpha(0.75f));
+        yield return Tile("cell.occupied", Color.White.WithAlpha(0.1f), Color.White.WithAlpha(0.4f));
+        yield return Tile("cell.green", HudPalette.Hex(0x22C55E, 0.55f), HudPalette.Hex(0x86EFAC));
+        yield return Tile("cell.red", HudPalette.Hex(0xEF4444, 0.55f), HudPalette.Hex(0xFCA5A5));
+        yield return Locked();
+        yield return Corners();
+        yield return Tile("cell.filled", Color.White.WithAlpha(0.55f), Color.White);
+        yield return Range();
+        yield return Bar("bar.back", Color.White);
+        yield return Bar("bar.fill", Color.White);
+    }
+
+    private static Sprite Tile(string id, Color fill, Color rim) => PictureCache.Get(id, () =>
+    {
+        var c = new PixelCanvas(Cell, Cell);
+        var box = Sdf.RoundedRect(3, 3, Cell - 6, Cell - 6, 10);
+        c.Fill(box, fill);
+        c.Stroke(Sdf.RoundedRect(5, 5, Cell - 10, Cell - 10, 8), 3f, rim);
+        return c.ToSprite(id);
+    });
+
+    private static Sprite Locked() => PictureCache.Get("cell.locked", () =>
+    {
+        var c = new PixelCanvas(Cell, Cell);
+        c.Fill(Sdf.RoundedRect(3, 3, Cell - 6, Cell - 6, 10), Color.Black.WithAlpha(0.28f));
+        // A dashed rim: the outline where it crosses every other band.
+        var rim = Sdf.RoundedRect(5, 5, Cell - 10, Cell - 10, 8);
+        c.Fill(p => MathF.Max(MathF.Abs(rim(p)) - 1.2f, ((int)((p.X + p.Y) / 6f) % 2 == 0) ? -1f : 1f), Color.White.WithAlpha(0.45f));
+        var lockBody = Sdf.RoundedRect(24, 30, 16, 13, 3);
+        var shackle = Sdf.Subtract(Sdf.Ring(new Vector2(32, 29), 5.5f, 3f), Sdf.RoundedRect(20, 29, 24, 12, 0));
+        c.Fill(Sdf.Union(lockBody, shackle), Color.White.WithAlpha(0.6f));
+        return c.ToSprite("cell.locked");
+    });
+
+    private static Sprite Corners() => PictureCache.Get("cell.corners", () =>
+    {
+        var c = new PixelCanvas(Cell, Cell);
+        const float a = 4f, b = 16f, r = 2f;
+        foreach (var (x, y, dx, dy) in new[] { (a, a, 1f, 1f), (Cell - a, a, -1f, 1f), (a, Cell - a, 1f, -1f), (Cell - a, Cell - a, -1f, -1f) })
+        {
+            c.Fill(Sdf.Capsule(new Vector2(x, y), new Vector2(x + dx * b, y), r), Color.White);
+            c.Fill(Sdf.Capsule(new Vector2(x, y), new Vector2(x, y + dy * b), r), Color.White);
+        }
+        return c.ToSprite("cell.corners");
+    });
+
+    private static Sprite Range() => PictureCache.Get("range.circle", () =>
+    {
+        const int size = 256;
+        var c = new PixelCanvas(size, size);
+        var center = new Vector2(size / 2f);
+        c.Fill(Sdf.Circle(center, size / 2f - 3), Color.White.WithAlpha(0.18f));
+        c.Stroke(Sdf.Circle(center, size / 2f - 4), 4f, Color.White);
+        return c.ToSprite("range.circle");
+    });
+
+    private static Sprite Bar(string id, Color color) => PictureCache.Get(id, () =>
+    {
+        const int w = 64, h = 16;
+        var c = new PixelCanvas(w, h);
+        c.Fill(Sdf.RoundedRect(0, 0, w, h, h / 2f), color);
+        return c.ToSprite(id);
+    });
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Gridfront.Engine.Input;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Engine.UI;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.MatchUI;
+
+/// <summary>
+/// The summon control. It shows one offered unit type; a press (summoning allowed, at least 4
+/// energy) makes a unit of that type under the pointer for the player to drag onto the grid.
+/// Placing it rolls the next offer and locks the control for 5 seconds; the 4 energy is charged by
+/// the drop. Offers are drawn from the equipped types weighted by rarity; in the tutorial match the
+/// first offer copies a unit already on the player's grid, so that the two can be merged.
+/// </summary>
+public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
+{
+    public const float SummonCost = 4f;
+    public const float CooldownSeconds = 5f;
+    public const string NoUnitsWarning = "No equipped units available to roll.";
+
+    /// <summary>Unit keys by numeric unit id: id n is entry n - 1.</summary>
+    public List<string> availableUnitTypes = new();
+
+    /// <summary>The catalogue the control may offer from; rebuilt from the loadout when the control first becomes active.</summary>
+    public List<UnitEntry> unitEntries = new();
+
+    public readonly Dictionary<string, UnitData> unitDataDictionary = new(StringComparer.Ordinal);
+    public UIImage? summonIcon;
+    public string nextUnitType = "";
+    public UnitData? nextUnitData;
+    public SceneObject? spawnedUnit;
+    public bool isSummoning;
+    public List<RarityDropChance> rarityChances = new();
+    public readonly Dictionary<Rarity, List<UnitData>> unitsByRarity = new();
+    public UIImage? fillCooldown;
+    public bool isFirst;
+
+    private Tween? cooldownTween;
+
+    /// <summary>The offered unit type.</summary>
+    public UnitData? NextUnitData => nextUnitData;
+
+    private static GameManager? Gm => GameManager.Instance;
+
+    /// <summary>The first activation builds the offer pool from the loadout and rolls the first offer.</summary>
+    protected override void Awake()
+    {
+        var catalogue = new Dictionary<string, UnitData>(StringComparer.Ordinal);
+        foreach (var entry in unitEntries)
+            if (entry?.unitData != null) catalogue.TryAdd(entry.unitType, entry.unitData);
+        unitDataDictionary.Clear();
+        unitEntries.Clear();
+        foreach (var slot in Gm?.GetUserData().equippedUnits ?? new())
+        {
+            if (slot == null || string.IsNullOrEmpty(slot.unitId)) continue;
+            var key = ConvertToUnitKey(slot.unitId);
+            if (!catalogue.TryGetValue(key, out var data)) continue;
+            unitDataDictionary[key] = data;
+            unitEntries.Add(new UnitEntry(key, data));
+        }
+        CategorizeUnitsByRarity();
+        RollNextUnit(null);
+    }
+
+    protected override void Update()
+    {
+        if (isSummoning && spawnedUnit.IsAlive() && Host.Input.PrimaryButtonUp)
+        {
+            spawnedUnit = null;
+            isSummoning = false;
+        }
+    }
+
+    /// <summary>The offerable types grouped by rarity, in catalogue order (a type listed twice counts twice).</summary>
+    public void CategorizeUnitsByRarity()
+    {
+        unitsByRarity.Clear();
+        foreach (var entry in unitEntries)
+        {
+            var data = entry.unitData;
+            if (data == null) continue;
+            if (!unitsByRarity.TryGetValue(data.rarity, out var list)) unitsByRarity[data.rarity] = list = new List<UnitData>();
+            list.Add(data);
+        }
+    }
+
+    /// <summary>"1" → the first key of <see cref="availableUnitTypes"/>; anything that is no id in range stays as it is.</summary>
+    public string ConvertToUnitKey(string numericId)
+    {
+        if (int.TryParse(numericId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= availableUnitTypes.Count)
+            return availableUnitTypes[n - 1];
+        return numericId;
+    }
+
+    /// <summary>
+    /// Chooses the next offer: the tutorial's copy of an own unit the first time, else a rarity by the
+    /// weights of the rarities that have equipped types, then a type of that rarity. The argument
+    /// (the unit whose placement asked for the roll) is not used.
+    /// </summary>
+    public void RollNextUnit(Unit? u)
+    {
+        var random = Host.Random;
+        if ((Gm?.GetUserData().tutorial ?? false) && !isFirst)
+        {
+            isFirst = true;
+            var own = new List<Unit>();
+            foreach (var unit in Host.Scene.All<Unit>())
+                if (unit.teamID == 0 && !unit.isDead && unit.unitData is { isCommander: false } && !unit.SceneObject.IsDestroyPending) own.Add(unit);
+            if (own.Count == 0) return;
+            var pick = own[random.Range(0, own.Count)];
+            nextUnitData = pick.unitData;
+            nextUnitType = pick.unitName;
+            ShowOffer();
+            return;
+        }
+
+        CategorizeUnitsByRarity();
+        var kept = rarityChances.Where(r => r != null && unitsByRarity.TryGetValue(r.rarity, out var l) && l.Count > 0).ToList();
+        if (kept.Count == 0)
+        {
+            Tessik.LogWarning(NoUnitsWarning);
+            return;
+        }
+        var total = kept.Sum(r => r.chancePercent);
+        var roll = random.Range(0f, total);
+        var rarity = kept[0].rarity;
+        var running = 0f;
+        foreach (var row in kept)
+        {
+            running += row.chancePercent;
+            if (roll <= running)
+            {
+                rarity = row.rarity;
+                break;
+            }
+        }
+        var pool = unitsByRarity[rarity];
+        nextUnitData = pool[random.Range(0, pool.Count)];
+        nextUnitType = nextUnitData.unitName;
+        ShowOffer();
+    }
+
+    private void ShowOffer()
+    {
+        if (summonIcon != null && nextUnitData != null && !string.IsNullOrEmpty(nextUnitData.icon))
+            summonIcon.Sprite = UnitIcons.Icon(nextUnitData);
+    }
+
+    /// <summary>A press: a unit of the offered type under the pointer, dragged until the pointer is let go.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var gm = Gm;
+        if (gm == null || !gm.CanSummon || gm.Energy < SummonCost) return;
+        var spawner = gm.LevelController?.playerSpawner;
+        var unit = spawner.IsAlive() ? spawner!.SpawnUnitAtWorldPosition(nextUnitData, nextUnitType, GetMouseWorldPosition()) : null;
+        if (unit == null) return;
+        AudioManager.Instance?.PlaySFX(SFX.PICKUP);
+        spawnedUnit = unit.SceneObject;
+        isSummoning = true;
+        unit.StartDragFromScript();
+        unit.onValidDrop += RollNextUnit;
+        unit.onValidDrop += _StartCooldown;
+        UIGameplay.Current?.ActivateCancelBar();
+    }
+
+    /// <summary>Starts the lock on the game manager, so that it runs to its end whatever happens to the control.</summary>
+    public void _StartCooldown(Unit? u)
+    {
+        var gm = Gm;
+        if (gm.IsAlive() && gm!.SceneObject.ActiveInHierarchy) gm.StartRoutine(StartCooldown());
+    }
+
+    /// <summary>The 5-second lock: the wedge sweeps away over game time (it stands still while the game is frozen).</summary>
+    public IEnumerator StartCooldown()
+    {
+        if (fillCooldown.IsAlive())
+        {
+            var fill = fillCooldown!;
+            fill.SceneObject.SetActive(true);
+            fill.FillAmount = 1f;
+            cooldownTween?.Kill();
+            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, CooldownSeconds)
+                .SetEase(Ease.Linear).SetTarget(fill).SetLink(() => fill.IsAlive());
+        }
+        var gm = Gm;
+        if (gm != null) gm.CanSummon = false;
+        yield return new WaitForSeconds(CooldownSeconds);
+        if (gm != null) gm.CanSummon = true;
+        if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The pointer at 10 units in front of the main camera, as a world point.</summary>
+    public Vector3 GetMouseWorldPosition()
+    {
+        var camera = Host.MainCamera;
+        var pointer = Host.Input.PointerPosition;
+        return camera == null ? Vector3.Zero : camera.ScreenToWorldPoint(new Vector3(pointer, PreparePhaseDraggable.PointerDepth));
+    }
+}

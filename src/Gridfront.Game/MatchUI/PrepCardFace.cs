@@ -1,0 +1,39 @@
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.UI;
+using Gridfront.Game.Art.Pictures;
+using Gridfront.Game.Battle;
+
+namespace Gridfront.Game.MatchUI;
+
+/// <summary>
+/// The dressing of a prep card beyond its picture: the rarity frame and the unit's name, and the
+/// dimmed look of a card whose face shows the summon button's cooling-down picture (the hand is
+/// full, the card cannot be played).
+/// </summary>
+public sealed class PrepCardFace : Component
+{
+    private static readonly Color Dimmed = new(0.5f, 0.5f, 0.55f, 0.55f);
+
+    public UIImage? face;
+    public UIImage? portrait;
+    public UIImage? rarityFrame;
+    public UIText? nameText;
+    public CanvasGroup? details;
+
+    public void Show(UnitData data)
+    {
+        if (rarityFrame != null) rarityFrame.Sprite = HudPictures.CardFrame(data.rarity);
+        if (nameText != null) nameText.Text = data.unitRealName;
+    }
+
+    /// <summary>The card reads as unplayable while its face shows the cooldown picture.</summary>
+    public bool LooksDisabled => face != null && face.Sprite == HudPictures.SummonCooldown;
+
+    protected override void LateUpdate()
+    {
+        var disabled = LooksDisabled;
+        if (portrait != null) portrait.Color = disabled ? Dimmed : Color.White;
+        if (details != null) details.Alpha = disabled ? 0.45f : 1f;
+    }
+}

@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Globalization;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Routines;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.Tweening;
+using Gridfront.Engine.UI;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Units;
+
+namespace Gridfront.Game.MatchUI;
+
+// The battle displays: energy, health, the clock, the three action buttons and the commander's ability.
+public sealed partial class UIGameplay
+{
+    public const float SummonCost = 4f;
+    public const float AddSlotCost = 3f;
+    public const float AbilityCost = 8f;
+
+    /// <summary>What the spare summon action (wired to no control) costs.</summary>
+    public const float QuickSummonCost = 2f;
+
+    public const float AbilityCooldownSeconds = 5f;
+
+    private Tween? energyTween;
+    private Tween? playerHpTween;
+    private Tween? enemyHpTween;
+    private Tween? abilityCooldownTween;
+
+    /// <summary>Every frame: the summon, grid-growth and ability buttons, in that order.</summary>
+    public void UpdateButtonStates()
+    {
+        UpdateSummonButton();
+        UpdateAddSlotButton();
+        UpdateAbilityButton();
+    }
+
+    /// <summary>The summon button's picture; frozen while the game is (the time scale at 0).</summary>
+    public void UpdateSummonButton()
+    {
+        if (Host.Time.TimeScale == 0f) return;
+        var gm = Gm;
+        if (gm == null) return;
+        if (!gm.CanSummon)
+        {
+            SetPicture(summonUnit, summonCooldownSprite);
+        }
+        else if (gm.Energy < SummonCost)
+        {
+            SetPicture(summonUnit, summonNoEnergySprite);
+        }
+        else
+        {
+            SetPicture(summonUnit, summonActiveSprite);
+            if (Tutorial && !tutorialMergeDone)
+            {
+                tutorialMergeDone = true;
+                StartMergeTutorial();
+                Host.Time.TimeScale = 0f;
+            }
+        }
+    }
+
+    /// <summary>The grid-growth button's picture (also while the game is frozen).</summary>
+    public void UpdateAddSlotButton()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        if (!gm.CanSlot)
+        {
+            SetPicture(addSlot, addSlotCooldownSprite);
+        }
+        else if (gm.Energy < AddSlotCost)
+        {
+            SetPicture(addSlot, addSlotNoEnergySprite);
+        }
+        else
+        {
+            SetPicture(addSlot, addSlotActiveSprite);
+            if (Tutorial && !tutorialSlotDone)
+            {
+                tutorialSlotDone = true;
+                StartTutorialSlot();
+            }
+        }
+    }
+
+    /// <summary>The ability button's picture (also while the game is frozen).</summary>
+    public void UpdateAbilityButton()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        if (!gm.CanAbility)
+        {
+            SetPicture(useAbility, abilityCooldownSprite);
+        }
+        else if (gm.Energy < AbilityCost)
+        {
+            SetPicture(useAbility, abilityNoEnergySprite);
+        }
+        else
+        {
+            SetPicture(useAbility, abilityActiveSprite);
+            if (Tutorial && !tutorialAbilityDone)
+            {
+                tutorialAbilityDone = true;
+                StartTutorialAbility();
+            }
+        }
+    }
+
+    private static void SetPicture(UIButton? button, Sprite? sprite)
+    {
+        var image = button?.Image;
+        if (image != null) image.Sprite = sprite;
+    }
+
+    /// <summary>Shows the energy: the fill toward the next point and the next whole number up.</summary>
+    public void UpdateEnergy()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        var f = gm.EnergyPercent / 100f;
+        energyTween?.Kill();
+        energyTween = null;
+        if (energyFill != null)
+        {
+            if (f != 0f) energyTween = TweenFill(energyFill, f, BarTweenSeconds, Ease.OutQuad);
+            else energyFill.FillAmount = 0f;
+        }
+        if (energyText != null) energyText.Text = ((int)MathF.Ceiling(gm.Energy)).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Moves both health bars to the side fractions (0 to 1).</summary>
+    public void UpdateHealth(float playerHealthPercent, float enemyHealthPercent)
+    {
+        PlayerHealthTarget = playerHealthPercent;
+        EnemyHealthTarget = enemyHealthPercent;
+        playerHpTween?.Kill();
+        enemyHpTween?.Kill();
+        if (playerHpFill != null) playerHpTween = TweenFill(playerHpFill, playerHealthPercent, BarTweenSeconds, Ease.OutQuad);
+        if (enemyHpFill != null) enemyHpTween = TweenFill(enemyHpFill, enemyHealthPercent, BarTweenSeconds, Ease.OutQuad);
+    }
+
+    private void SetHealthAtOnce(UIImage? fill)
+    {
+        if (fill == null) return;
+        Host.Tweens.Kill(fill);
+        fill.FillAmount = 1f;
+    }
+
+    /// <summary>The match clock as minutes and seconds left, e.g. 03:00, 00:59.</summary>
+    public static string FormatClock(float secondsLeft)
+    {
+        var t = MathF.Max(0f, secondsLeft);
+        var minutes = (int)MathF.Floor(t / 60f);
+        var seconds = (int)MathF.Floor(t % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
+    }
+
+    /// <summary>Shows the match clock every frame while the battle runs.</summary>
+    public IEnumerator UpdateTimer()
+    {
+        while (Gm?.IsGameplay ?? false)
+        {
+            if (timerText != null) timerText.Text = FormatClock(Gm!.GameTime);
+            yield return null;
+        }
+    }
+
+    /// <summary>Fires the commander's ability: 8 energy, then every live commander of the player's side uses it.</summary>
+    public void UseAbility()
+    {
+        var gm = Gm;
+        if (gm == null || !gm.IsGameplay || !gm.CanAbility || gm.Energy < AbilityCost) return;
+        CloseTutorialAbility();
+        gm.Energy -= AbilityCost;
+        UpdateEnergy();
+        HudFeedback.Accept(Host);
+        foreach (var unit in Host.Scene.All<Unit>().ToList())
+        {
+            if (unit.teamID != 0 || unit.isDead || unit.SceneObject.IsDestroyPending || unit is not Commander commander) continue;
+            commander.UseAbility();
+            StartRoutine(StartCooldown());
+        }
+    }
+
+    /// <summary>The ability button's cooldown: the wedge sweeps away over 5 seconds of game time.</summary>
+    public IEnumerator StartCooldown()
+    {
+        var gm = Gm;
+        if (fillCooldown != null)
+        {
+            fillCooldown.SceneObject.SetActive(true);
+            fillCooldown.FillAmount = 1f;
+            abilityCooldownTween?.Kill();
+            abilityCooldownTween = TweenFill(fillCooldown, 0f, AbilityCooldownSeconds, Ease.Linear);
+        }
+        if (gm != null) gm.CanAbility = false;
+        yield return new WaitForSeconds(AbilityCooldownSeconds);
+        if (gm != null) gm.CanAbility = true;
+        fillCooldown?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A quick summon for 2 energy; the match screen wires no control to it.</summary>
+    public void SummonUnit()
+    {
+        HudFeedback.Accept(Host);
+        var gm = Gm;
+        if (gm == null || gm.Energy < QuickSummonCost) return;
+        gm.Energy -= QuickSummonCost;
+        UpdateEnergy();
+    }
+}

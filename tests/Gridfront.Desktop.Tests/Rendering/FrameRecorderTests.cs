@@ -1,0 +1,293 @@
+using System.Numerics;
+using Gridfront.Desktop.Rendering;
+using Gridfront.Desktop.Rendering.Frame;
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Scene;
+using Gridfront.Engine.UI;
+using Gridfront.Game.Screens;
+
+namespace Gridfront.Desktop.Tests.Rendering;
+
+/// <summary>Scene and UI to draw calls, without a window: what is drawn, in which order, placed where.</summary>
+public sealed class FrameRecorderTests : IDisposable
+{
+    private readonly HeadlessHost h = new(screenWidth: 1080, screenHeight: 1920);
+    private readonly DrawCallList list = new();
+    private readonly FrameRecorder recorder = new(new TextureSlots());
+
+    public FrameRecorderTests()
+    {
+        var camera = h.Host.CreateObject("camera");
+        camera.Transform.Position = new Vector3(0, 10, -10);
+        camera.Transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>().Background = new Color(0.2f, 0.4f, 0.6f);
+    }
+
+    public void Dispose() => h.Dispose();
+
+    private Host Host => h.Host;
+
+    [Fact]
+    public void The_scene_pass_draws_solids_in_scene_order_then_see_through_things_from_far_to_near()
+    {
+        var registry = SpriteRegistry.Of(Host);
+        registry.Register(new Sprite("known", 2, 2, new byte[16]));
+        var box = Shape("box", new Vector3(1, 0, 0), PrimitiveShape.Cube, new Color(1, 0, 0));
+        var glass = Shape("glass", new Vector3(0, 0, 5), PrimitiveShape.Sphere, new Color(1, 1, 1, 0.5f));
+        Shape("hidden", Vector3.Zero, PrimitiveShape.Cube, Color.White).SceneObject.SetActive(false);
+        Shape("switched off", Vector3.Zero, PrimitiveShape.Cube, Color.White).Enabled = false;
+        var ball = Shape("ball", new Vector3(-1, 0, 0), PrimitiveShape.Sphere, new Color(0, 1, 0));
+        var near = Picture("near", new Vector3(0, 0, -2), "known");
+        var plain = Picture("plain", Vector3.Zero, "no such picture");
+        Picture("blank", Vector3.Zero, "");
+        near.Color = new Color(1, 1, 1, 0.8f);
+
+        recorder.Record(Host, list);
+
+        Assert.Equal(
+            [DrawOp.BeginScene, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.Mesh, DrawOp.EndScene, DrawOp.BeginWindow, DrawOp.PresentScene],
+            list.Calls.ToArray().Select(c => c.Op));
+        var meshes = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
+        Assert.Equal([MeshShape.Cube, MeshShape.Sphere, MeshShape.Sphere, MeshShape.Quad, MeshShape.Quad], meshes.Select(m => m.Shape));
+        AssertPlaces(box, meshes[0]);
+        AssertPlaces(ball, meshes[1]);
+        AssertPlaces(glass, meshes[2]);
+        Assert.Equal(new Raylib_cs.Color(255, 0, 0, 255), meshes[0].Color);
+        Assert.Equal(128, meshes[2].Color.A);
+
+        Assert.Equal(0, meshes[3].Texture); // an id without a picture: a plain quad in its colour
+        Assert.Equal(plain.Transform.Position, RaylibSpace.FromWorld(meshes[3].Transform.Translation));
+        Assert.NotEqual(0, meshes[4].Texture);
+        Assert.Same(registry.Find("known"), recorder.Textures.SpriteOf(meshes[4].Texture));
+        Assert.Equal(204, meshes[4].Color.A);
+        Assert.All(meshes[3..], m => Assert.True(m.Flags.HasFlag(DrawFlags.Unlit)));
+        Assert.All(meshes[..3], m => Assert.False(m.Flags.HasFlag(DrawFlags.Unlit)));
+    }
+
+    [Fact]
+    public void Placements_are_mirrored_into_Raylib_space_and_mirrored_solids_are_wound_the_other_way()
+    {
+        var turned = Shape("turned", new Vector3(2, 1, 3), PrimitiveShape.Cube, Color.White);
+        turned.Transform.Rotation = Rotation.Euler(20, 70, 10);
+        turned.Size = new Vector3(2, 1, 0.5f);
+        turned.Offset = new Vector3(0.3f, 0.5f, 0);
+        var flipped = Shape("flipped", new Vector3(-2, 0, 0), PrimitiveShape.Cube, Color.White);
+        flipped.Transform.LocalScale = new Vector3(-1, 1, 1);
+
+        recorder.Record(Host, list);
+
+        var meshes = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
+        AssertPlaces(turned, meshes[0]);
+        Assert.True(meshes[0].Flags.HasFlag(DrawFlags.ReverseWinding), "the mirror into Raylib's space turns solids inside out");
+        AssertPlaces(flipped, meshes[1]);
+        Assert.False(meshes[1].Flags.HasFlag(DrawFlags.ReverseWinding), "a mirrored object mirrored again is the right way out");
+
+        var scene = list[0];
+        var camera = Host.MainCamera!;
+        Assert.Equal(RaylibSpace.FromWorld(camera.Transform.Position), scene.Eye);
+        Assert.Equal(new Vector4(camera.FieldOfView, camera.NearClip, camera.FarClip, 1080f / 1920f), scene.Lens);
+        Assert.Equal(new Raylib_cs.Color(51, 102, 153, 255), scene.Color);
+        Assert.Equal((1080, 1920), (scene.First, scene.Count));
+
+        Host.Resolution.Set(540, 960, fullScreen: false);
+        recorder.Record(Host, list);
+        Assert.Equal((540, 960), (list[0].First, list[0].Count));
+        Assert.Equal(1080f / 1920f, list[0].Lens.W); // the lens keeps the window's shape
+        Assert.Equal(new Vector4(0, 0, 1080, 1920), list.Calls.ToArray().Single(c => c.Op == DrawOp.PresentScene).Dest);
+    }
+
+    [Fact]
+    public void A_capsule_is_a_tube_between_two_round_ends()
+    {
+        var capsule = Shape("capsule", new Vector3(1, 0, 2), PrimitiveShape.Capsule, Color.White);
+        capsule.Size = new Vector3(1, 3, 1);
+        capsule.Offset = new Vector3(0, 1.5f, 0);
+
+        recorder.Record(Host, list);
+
+        var meshes = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
+        Assert.Equal([MeshShape.Hemisphere, MeshShape.Tube, MeshShape.Hemisphere], meshes.Select(m => m.Shape));
+        Vector3 World(in DrawCall call, Vector3 local) => RaylibSpace.FromWorld(Vector3.Transform(local, call.Transform));
+        AssertNear(new Vector3(1, 3, 2), World(meshes[0], new Vector3(0, 0.5f, 0))); // the top of the dome is the capsule's top
+        AssertNear(new Vector3(1, 2.5f, 2), World(meshes[1], new Vector3(0, 0.5f, 0))); // the tube ends half a width below
+        AssertNear(new Vector3(1, 0, 2), World(meshes[2], new Vector3(0, 0.5f, 0))); // the lower dome points down
+        Assert.False(meshes[2].Flags.HasFlag(DrawFlags.ReverseWinding)); // turned over by a negative height
+        Assert.True(meshes[0].Flags.HasFlag(DrawFlags.ReverseWinding));
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void A_fill_bar_draws_its_left_part_with_the_picture_cut_alike(float fill)
+    {
+        var obj = Host.CreateObject("bar");
+        obj.Transform.Position = new Vector3(0, 3, 0);
+        var bar = obj.AddComponent(new FillBar("", new Vector2(2f, 0.5f), new Color(0, 1, 0)));
+        bar.FillAmount = fill;
+
+        recorder.Record(Host, list);
+
+        var quad = list.Calls.ToArray().Single(c => c.Op == DrawOp.Mesh);
+        Assert.Equal(MeshShape.Quad, quad.Shape);
+        AssertNear(new Vector3(-1, 3.25f, 0), RaylibSpace.FromWorld(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0), quad.Transform)));
+        AssertNear(new Vector3(-1 + 2 * fill, 2.75f, 0), RaylibSpace.FromWorld(Vector3.Transform(new Vector3(0.5f, -0.5f, 0), quad.Transform)));
+        Assert.Equal(new Vector4(0, 0, fill, 1), quad.Uv);
+
+        bar.FillAmount = 0f;
+        recorder.Record(Host, list);
+        Assert.Equal(0, list.CountOf(DrawOp.Mesh));
+    }
+
+    [Fact]
+    public void A_playing_effect_draws_its_flecks_facing_the_camera_and_a_finished_one_nothing()
+    {
+        var obj = Host.CreateObject("smoke");
+        obj.Transform.Position = new Vector3(0, 1, 0);
+        var effect = obj.AddComponent(new ParticleEffect("Death_Smoke", 1f));
+        var look = ParticleBursts.LookOf("Death_Smoke");
+
+        h.Step(6); // 0.1 s in
+        recorder.Record(Host, list);
+        var flecks = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).ToArray();
+        Assert.Equal(look.Count, flecks.Length);
+        var toCamera = RaylibSpace.FromWorld(-Host.MainCamera!.Transform.Forward);
+        Assert.All(flecks, f =>
+        {
+            Assert.Equal(MeshShape.Quad, f.Shape);
+            Assert.True(f.Flags.HasFlag(DrawFlags.Unlit));
+            // The quad's front normal (−z) faces the camera.
+            var normal = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, f.Transform));
+            Assert.True(Vector3.Dot(normal, toCamera) > 0.99f);
+        });
+
+        h.Step(60);
+        Assert.False(effect.IsPlaying);
+        recorder.Record(Host, list);
+        Assert.Equal(0, list.CountOf(DrawOp.Mesh));
+    }
+
+    [Fact]
+    public void Without_a_main_camera_only_the_window_and_the_UI_are_drawn()
+    {
+        Host.MainCamera!.IsMain = false;
+        var canvas = Canvas.Create("ui", Host);
+        var rect = UIRect.Create("panel", canvas.Transform);
+        rect.Place(new Vector2(0.5f), new Vector2(200, 100));
+        rect.SceneObject.AddComponent<UIImage>().Color = new Color(0, 0, 1);
+
+        recorder.Record(Host, list);
+
+        Assert.Equal([DrawOp.BeginWindow, DrawOp.Rect], list.Calls.ToArray().Select(c => c.Op));
+        Assert.Equal(new Vector4(440, 910, 200, 100), list[1].Dest);
+    }
+
+    [Fact]
+    public void UI_commands_become_window_calls_with_their_pictures_texts_and_fans()
+    {
+        var canvas = Canvas.Create("ui", Host);
+        var picture = new Sprite("badge", 4, 4, new byte[64]);
+        var image = Box(canvas.Transform, "image", new Vector2(100, 50)).AddComponent<UIImage>();
+        image.Sprite = picture;
+        image.Transform.LocalScale = new Vector3(-1, 1, 1); // mirrored
+        var turned = Box(canvas.Transform, "turned", new Vector2(100, 50));
+        turned.Transform.LocalRotation = Rotation.Euler(0, 0, 90);
+        turned.AddComponent<UIImage>();
+        var label = Box(canvas.Transform, "label", new Vector2(400, 60)).AddComponent<UIText>();
+        label.Text = "Hello";
+        label.FontSize = 40;
+        label.Bold = true;
+        var dial = Box(canvas.Transform, "dial", new Vector2(100, 100)).AddComponent<UIImage>();
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = 0.3f;
+
+        recorder.Record(Host, list);
+
+        var ui = recorder.UIList;
+        var calls = list.Calls.ToArray().SkipWhile(c => c.Op != DrawOp.PresentScene).Skip(1).ToArray();
+        Assert.Equal([DrawOp.Image, DrawOp.Rect, DrawOp.Text, DrawOp.Polygon], calls.Select(c => c.Op));
+
+        var mirrored = ui.Commands.ToArray().First(c => c.Kind == UIDrawKind.Image).Source;
+        Assert.True(mirrored.Width < 0);
+        Assert.Equal(new Vector4(0, 0, -4, 4), calls[0].Uv); // Raylib counts a mirrored source from its smaller corner
+        Assert.Same(picture, recorder.Textures.SpriteOf(calls[0].Texture));
+
+        var rect = ui.Commands.ToArray().First(c => c.Kind == UIDrawKind.Rect);
+        Assert.Equal(rect.Rotation, calls[1].Rotation);
+        Assert.NotEqual(0f, calls[1].Rotation);
+        Assert.Equal(rect.Pivot, new Vector2(calls[1].Dest.X, calls[1].Dest.Y) + calls[1].Origin);
+
+        Assert.Equal("Hello", list.Strings[calls[2].First]);
+        Assert.True(calls[2].Flags.HasFlag(DrawFlags.Bold));
+        Assert.Equal(40f, calls[2].Size);
+
+        var fan = ui.Commands.ToArray().First(c => c.Kind == UIDrawKind.Polygon);
+        Assert.Equal(fan.VertexCount, calls[3].Count);
+        Assert.Equal(ui.VerticesOf(fan).ToArray(), list.Vertices.Slice(calls[3].First, calls[3].Count).ToArray());
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30, 40, 10, 20, 30, 40)]
+    [InlineData(40, 20, -30, 40, 10, 20, -30, 40)] // mirrored across: the UI names the right edge
+    [InlineData(10, 60, 30, -40, 10, 20, 30, -40)] // mirrored upside down: the UI names the bottom edge
+    public void Mirrored_sources_are_given_from_their_smaller_corner(float x, float y, float w, float hgt, float ex, float ey, float ew, float eh)
+    {
+        Assert.Equal(new Vector4(ex, ey, ew, eh), UIRecorder.RaylibSource(new Rect(x, y, w, hgt)));
+    }
+
+    [Fact]
+    public void Recording_the_title_card_again_allocates_nothing()
+    {
+        Host.MainCamera!.SceneObject.SetActive(false);
+        var card = TitleCard.Build(Host, "1.2.3");
+        foreach (var effect in Host.Scene.All<ParticleEffect>()) effect.Play();
+        h.Step(3);
+        recorder.Record(Host, list);
+        recorder.Record(Host, list);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++) recorder.Record(Host, list);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(card.Camera, Host.MainCamera);
+        Assert.True(list.CountOf(DrawOp.Mesh) > 100, $"only {list.CountOf(DrawOp.Mesh)} meshes");
+        Assert.True(list.CountOf(DrawOp.Text) >= 5);
+        Assert.Equal(0, allocated);
+    }
+
+    private PrimitiveRenderer Shape(string name, Vector3 at, PrimitiveShape shape, Color color)
+    {
+        var obj = Host.CreateObject(name);
+        obj.Transform.Position = at;
+        return obj.AddComponent(new PrimitiveRenderer(shape, Vector3.One, color));
+    }
+
+    private SpriteRenderer Picture(string name, Vector3 at, string sprite)
+    {
+        var obj = Host.CreateObject(name);
+        obj.Transform.Position = at;
+        return obj.AddComponent(new SpriteRenderer(sprite, Vector2.One));
+    }
+
+    private static SceneObject Box(Transform parent, string name, Vector2 size)
+    {
+        var rect = UIRect.Create(name, parent);
+        rect.Place(new Vector2(0.5f), size);
+        return rect.SceneObject;
+    }
+
+    /// <summary>The unit cube's corners land on the renderer's box corners in the world, mirrored.</summary>
+    private static void AssertPlaces(PrimitiveRenderer renderer, in DrawCall call)
+    {
+        foreach (var corner in new[] { new Vector3(0.5f, 0.5f, 0.5f), new Vector3(-0.5f, 0.5f, -0.5f), new Vector3(0.5f, -0.5f, -0.5f) })
+        {
+            var world = renderer.Transform.TransformPoint(renderer.Offset + corner * renderer.Size);
+            AssertNear(RaylibSpace.FromWorld(world), Vector3.Transform(corner, call.Transform));
+        }
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
