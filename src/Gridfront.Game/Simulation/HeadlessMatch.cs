@@ -50,7 +50,7 @@ public static class HeadlessMatch
         var controls = SimulatedControls.Create(host, hud, content);
         controls.Ability.useCommanderAbilities = CommanderAbilities.UseAll;
         var fielded = new SortedSet<string>(StringComparer.Ordinal);
-        controls.Summon.Placed += type => fielded.Add(type.unitName);
+        controls.Tally.Placed += type => fielded.Add(type.unitName);
 
         // What matchmaking does before the match screen opens.
         level.SpawnBothCommander();
@@ -85,9 +85,9 @@ public static class HeadlessMatch
             BattleSeconds = GameManager.MatchSeconds - gm.GameTime,
             SimulatedSeconds = host.Time.RealtimeSinceStartupAsDouble - start,
             Frames = host.Time.FrameCount - startFrame,
-            PlayerSummons = controls.Summon.Summoned,
-            PlayerMerges = bot.Merges + controls.Summon.MergedOnDrop,
-            PlayerExpansions = controls.Expansion.Expansions,
+            PlayerSummons = controls.Tally.Summoned,
+            PlayerMerges = bot.Merges + controls.Tally.MergedOnDrop,
+            PlayerExpansions = controls.Tally.Expansions,
             PlayerAbilities = controls.Ability.Uses,
             EnemySummons = ai.SummonCount,
             EnemyMerges = ai.MergeCount,

@@ -4,20 +4,24 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
+using Gridfront.Game.Progression;
 
 namespace Gridfront.Game.Simulation.Controls;
 
 /// <summary>
-/// The simulator's own match controls (hand, ready, summon, growth, ability) on one panel, built until
-/// the match HUD carries its own. The battle controls show only once the battle layout is up.
+/// The match controls the simulator plays through, on one panel of screen areas: the match HUD's own
+/// summon and growth controls, and the simulator's hand, ready button and ability button (which stand
+/// in for the HUD's prepare phase and ability button headless). The battle controls show only once
+/// the battle layout is up.
 /// </summary>
 public sealed class SimulatedControls : IMatchControls
 {
     private readonly SceneObject battleControls;
 
-    private SimulatedControls(ControlPanel panel, PrepareHand hand, SummonControl summon, ExpansionControl expansion,
-        AbilityControl ability, SceneObject battleControls)
+    private SimulatedControls(ControlPanel panel, PrepareHand hand, DraggableUnitSpawner summon, GridExpander expansion,
+        AbilityControl ability, ControlTally tally, SceneObject battleControls)
     {
+        Tally = tally;
         Panel = panel;
         Hand = hand;
         Summon = summon;
@@ -28,8 +32,9 @@ public sealed class SimulatedControls : IMatchControls
 
     public ControlPanel Panel { get; }
     public PrepareHand Hand { get; }
-    public SummonControl Summon { get; }
-    public ExpansionControl Expansion { get; }
+    public DraggableUnitSpawner Summon { get; }
+    public GridExpander Expansion { get; }
+    public ControlTally Tally { get; }
     public AbilityControl Ability { get; }
 
     /// <summary>Builds the panel with the hand for <paramref name="hud"/>; the battle controls wait hidden.</summary>
@@ -44,17 +49,21 @@ public sealed class SimulatedControls : IMatchControls
 
         var battle = host.CreateObject("BattleControls", root.Transform);
         battle.SetActive(false);
-        var summon = host.CreateObject("Summon", battle.Transform).AddComponent<SummonControl>();
+        // The match HUD's own summon and growth controls, given screen areas of the simulator's.
+        var summon = host.CreateObject("Summon", battle.Transform).AddComponent<DraggableUnitSpawner>();
         summon.availableUnitTypes = content.Summon.availableUnitTypes.ToList();
         summon.rarityChances = content.Summon.rarityChances.ToList();
+        summon.unitEntries = content.Units.Select(u => new UnitEntry(u.unitName, u)).ToList();
         panel.Add(summon, new Rect(430f, 60f, 220f, 220f));
-        var expansion = host.CreateObject("Expansion", battle.Transform).AddComponent<ExpansionControl>();
+        var expansion = host.CreateObject("Expansion", battle.Transform).AddComponent<GridExpander>();
         expansion.shapePool = content.Shapes.ToList();
         panel.Add(expansion, new Rect(150f, 60f, 220f, 220f));
+        var tally = host.CreateObject("Tally", battle.Transform).AddComponent<ControlTally>();
+        tally.summon = summon;
         var ability = host.CreateObject("Ability", battle.Transform).AddComponent<AbilityControl>();
         panel.Add(ability, new Rect(710f, 60f, 220f, 220f));
 
-        var controls = new SimulatedControls(panel, hand, summon, expansion, ability, battle);
+        var controls = new SimulatedControls(panel, hand, summon, expansion, ability, tally, battle);
         hand.gameplayPanel.Add(battle);
         return controls;
     }
@@ -76,17 +85,20 @@ public sealed class SimulatedControls : IMatchControls
 
     public UnitData? SummonOffer => battleControls.ActiveInHierarchy ? Summon.NextUnitData : null;
 
-    public bool IsSummonReady => battleControls.ActiveInHierarchy && Summon.IsReady;
+    public bool IsSummonReady => battleControls.ActiveInHierarchy && Gm is { } gm && gm.CanSummon && gm.Energy >= DraggableUnitSpawner.SummonCost;
 
     public Vector2 SummonPoint => Panel.CenterOf(Summon);
 
     public TetrisShape? ExpansionShape => battleControls.ActiveInHierarchy ? Expansion.currentShape : null;
 
-    public bool IsExpansionReady => battleControls.ActiveInHierarchy && Expansion.IsReady;
+    public bool IsExpansionReady =>
+        battleControls.ActiveInHierarchy && Expansion.currentShape != null && Gm is { } gm && gm.CanSlot && gm.Energy >= GridExpander.ExpandCost;
 
     public Vector2 ExpansionPoint => Panel.CenterOf(Expansion);
 
     public bool IsAbilityReady => battleControls.ActiveInHierarchy && Ability.IsReady;
 
     public Vector2 AbilityPoint => Panel.CenterOf(Ability);
+
+    private static GameManager? Gm => GameManager.Instance;
 }
