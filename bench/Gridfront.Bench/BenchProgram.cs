@@ -8,6 +8,7 @@ internal static class BenchProgram
         var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
         {
             ["engine"] = EngineFrameBench.Run,
+            ["match"] = MatchBench.Run,
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
         };

@@ -1,5 +1,6 @@
 using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Logging;
+using Gridfront.Desktop.Simulation;
 using Gridfront.Desktop.Watch;
 using Gridfront.Desktop.Window;
 using Gridfront.Engine.Logging;
@@ -35,9 +36,8 @@ internal static class Program
                 return ExitUsage;
             case ParsedCommand.Simulate { Options.Watch: true } watching when watch is not null:
                 return watch(watching.Options, new TextLog(error));
-            case ParsedCommand.Simulate:
-                error.WriteLine("simulate is not available yet");
-                return ExitUsage;
+            case ParsedCommand.Simulate simulate:
+                return SimulateCommand.Run(simulate.Options, output, error);
             case ParsedCommand.Play request:
                 return play(request.Options, new TextLog(error));
             default:

@@ -39,11 +39,22 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Simulate_is_parsed_but_refused_for_now()
+    public void Simulate_plays_headless_matches_and_ends_with_the_summary_line()
     {
-        Assert.Equal(2, Run("simulate", "--matches", "3", "--difficulty", "hard"));
-        Assert.Equal("simulate is not available yet" + Environment.NewLine, error.ToString());
+        Assert.Equal(0, Run("simulate", "--matches", "2", "--seed", "3", "--jobs", "2", "--difficulty", "hard"));
+        var lines = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Matches(@"^simulated 2 matches: (\d) won, (\d) lost, \d timed out in \d+\.\d s \(\d+× real time\)$", lines[^1]);
+        Assert.Contains(lines, l => l.Contains("seed 3, hard opponent, 2 matches"));
+        Assert.Empty(error.ToString());
         Assert.Empty(played);
+    }
+
+    [Fact]
+    public void Watching_simulated_matches_needs_the_window()
+    {
+        Assert.Equal(2, Run("simulate", "--matches", "1", "--watch"));
+        Assert.Contains("--watch needs the game window", error.ToString());
+        Assert.Empty(output.ToString());
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace Gridfront.Desktop.Tests;
 
 /// <summary>
 /// Runs the real program in a real window (Xvfb without a display), plays frames, and checks the
-/// screenshot it writes. All cases live in one class so that they never start Xvfb at the same time.
+/// screenshot it writes. They share a collection with the other window tests, so that two never start Xvfb at the same time.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("gridfront-window-").FullName;

@@ -16,6 +16,11 @@ public sealed class Scene
     private readonly Host host;
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
+    // The components whose type has a frame call of its own, in creation order: most components
+    // (renderers, colliders, bars) have none, and the frame loops need not visit them.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = new();
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
@@ -26,6 +31,12 @@ public sealed class Scene
     private long componentSequence;
     private int constructionDepth;
     private bool anythingDestroyed;
+    // The type lists that lost a component this frame: only those need compacting.
+    private readonly HashSet<Type> typesWithDestroyed = new();
+    private readonly List<SceneObject> objectBatch = new();
+    private readonly List<Component> componentBatch = new();
+    private readonly List<SceneObject> destroyWalk = new();
+    private readonly List<Component> componentScratch = new();
 
     internal Scene(Host host) => this.host = host;
 
@@ -46,6 +57,10 @@ public sealed class Scene
         component.Sequence = ++componentSequence;
         obj.components.Add(component);
         components.Add(component);
+        var calls = FrameCalls.Of(component.GetType());
+        if ((calls & FrameCalls.Kind.Update) != 0) updaters.Add(component);
+        if ((calls & FrameCalls.Kind.LateUpdate) != 0) lateUpdaters.Add(component);
+        if ((calls & FrameCalls.Kind.FixedUpdate) != 0) fixedUpdaters.Add(component);
         for (var t = component.GetType(); t != null && t != typeof(object); t = t.BaseType)
         {
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
@@ -149,7 +164,8 @@ public sealed class Scene
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.SceneObject, into);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i].SceneObject, into);
     }
 
     internal void RefreshComponent(Component c)
@@ -178,30 +194,30 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        var count = components.Count;
+        var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.started && c.IsActiveAndEnabled) c.Update();
         }
     }
 
     internal void RunLateUpdate()
     {
-        var count = components.Count;
+        var count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.started && c.IsActiveAndEnabled) c.LateUpdate();
         }
     }
 
     internal void RunFixedUpdate()
     {
-        var count = components.Count;
+        var count = fixedUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = fixedUpdaters[i];
             if (c.started && c.IsActiveAndEnabled) c.FixedUpdate();
         }
     }
@@ -253,45 +269,61 @@ public sealed class Scene
         {
             if (componentDestroyQueue.Count > 0)
             {
-                var batch = componentDestroyQueue.ToArray();
+                componentBatch.AddRange(componentDestroyQueue);
                 componentDestroyQueue.Clear();
-                foreach (var c in batch) DestroyNow(c);
+                foreach (var c in componentBatch) DestroyNow(c);
+                componentBatch.Clear();
             }
             if (destroyQueue.Count > 0)
             {
-                var batch = destroyQueue.ToArray();
+                objectBatch.AddRange(destroyQueue);
                 destroyQueue.Clear();
-                foreach (var obj in batch) DestroyNow(obj);
+                foreach (var obj in objectBatch) DestroyNow(obj);
+                objectBatch.Clear();
             }
         }
         if (!anythingDestroyed) return;
         anythingDestroyed = false;
         objects.RemoveAll(ObjectGone);
         components.RemoveAll(ComponentGone);
-        foreach (var list in byType.Values) list.RemoveAll(ComponentGone);
+        updaters.RemoveAll(ComponentGone);
+        lateUpdaters.RemoveAll(ComponentGone);
+        fixedUpdaters.RemoveAll(ComponentGone);
+        foreach (var type in typesWithDestroyed) byType[type].RemoveAll(ComponentGone);
+        typesWithDestroyed.Clear();
     }
 
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var walk = new List<SceneObject>();
-        Collect(obj, walk);
-        var all = walk;
-        foreach (var o in all)
-            foreach (var c in o.components.ToArray()) Deactivate(c, stopRoutines: false);
+        // Destruction never nests (OnDestroy only queues), so the scratch lists can be shared.
+        var all = destroyWalk;
+        all.Clear();
+        Collect(obj, all);
         foreach (var o in all)
         {
-            foreach (var c in o.components.ToArray())
+            componentScratch.Clear();
+            componentScratch.AddRange(o.components);
+            foreach (var c in componentScratch) Deactivate(c, stopRoutines: false);
+        }
+        foreach (var o in all)
+        {
+            componentScratch.Clear();
+            componentScratch.AddRange(o.components);
+            foreach (var c in componentScratch)
             {
                 host.Routines.StopAll(c);
                 host.Routines.CancelDelayedCalls(c);
                 if (c.awoken && !c.IsDestroyed) c.OnDestroy();
                 c.IsDestroyed = true;
+                MarkTypesWithDestroyed(c);
             }
             o.IsDestroyed = true;
             o.SetActiveInHierarchy(false);
         }
         obj.Transform.DetachFromParentForDestroy();
+        componentScratch.Clear();
+        all.Clear();
         anythingDestroyed = true;
     }
 
@@ -303,8 +335,14 @@ public sealed class Scene
         host.Routines.CancelDelayedCalls(c);
         if (c.awoken) c.OnDestroy();
         c.IsDestroyed = true;
+        MarkTypesWithDestroyed(c);
         c.SceneObject.components.Remove(c);
         anythingDestroyed = true;
+    }
+
+    private void MarkTypesWithDestroyed(Component c)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType) typesWithDestroyed.Add(t);
     }
 
     // ---- queries ----

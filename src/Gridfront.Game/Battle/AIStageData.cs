@@ -2,8 +2,8 @@ namespace Gridfront.Game.Battle;
 
 /// <summary>
 /// The opponent's authored stage data: its difficulty, rarity table, decks per difficulty and the
-/// shapes it may drop to grow its grid. Loaded from <c>Content/Stage/ai.json</c>; the opponent's
-/// timing and cost settings keep their class defaults.
+/// shapes it may drop to grow its grid, and the timing and cost settings that differ from the
+/// opponent's defaults. Loaded from <c>Content/Stage/ai.json</c>.
 /// </summary>
 public sealed class AIStageData
 {
@@ -32,6 +32,9 @@ public sealed class AIStageData
         get;
         init => field = ReadOnlyLists.Freeze(value);
     } = Array.Empty<TetrisShape>();
+
+    /// <summary>Timing and cost settings; the ones left out keep the opponent's defaults.</summary>
+    public AI.AITuning tuning { get; init; } = new();
 
     /// <summary>The deck list of <paramref name="level"/>.</summary>
     public IReadOnlyList<DeckTemplate> DecksFor(AIDifficulty level) =>

@@ -49,6 +49,7 @@ internal static class ContentReader
             expandShapePool = aiFile.expandShapePool.Select(name => shapesByName.TryGetValue(name, out TetrisShape? s)
                 ? s
                 : throw Broken(AIStageFile, $"unknown shape \"{name}\"")).ToArray(),
+            tuning = aiFile.tuning,
         };
 
         SummonSettings summon = Parse<SummonSettings>(files, SummonFile);
@@ -118,6 +119,7 @@ internal static class ContentReader
         public List<DeckDocument> normalDeckTemplates { get; init; } = new();
         public List<DeckDocument> hardDeckTemplates { get; init; } = new();
         public List<string> expandShapePool { get; init; } = new();
+        public AI.AITuning tuning { get; init; } = new();
     }
 
     private sealed class DeckDocument

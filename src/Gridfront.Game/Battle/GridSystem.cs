@@ -225,9 +225,10 @@ public sealed class GridSystem : Component
     {
         if (shape == null || shape.cells.Count == 0) return false;
         var touches = false;
-        foreach (var offset in shape.cells)
+        var cells = shape.cells;
+        for (var i = 0; i < cells.Count; i++)
         {
-            var cell = dropCenter + offset;
+            var cell = dropCenter + cells[i];
             if (!IsInsideBounds(cell) || activeCells[cell.X, cell.Y]) return false;
             if (touches) continue;
             foreach (var step in NeighbourSteps)
@@ -365,11 +366,33 @@ public sealed class GridSystem : Component
     // ---- helpers ----
 
     /// <summary>The footprint cells from a top-left cell: columns left to right, each from the top row down.</summary>
-    public static IEnumerable<Vector2Int> Footprint(Vector2Int topLeft, int width, int height)
+    public static FootprintCells Footprint(Vector2Int topLeft, int width, int height) => new(topLeft, width, height);
+
+    /// <summary>A footprint walk that a <c>foreach</c> goes through without allocating (placement tests run often).</summary>
+    public readonly struct FootprintCells(Vector2Int topLeft, int width, int height) : IEnumerable<Vector2Int>
     {
-        for (var x = topLeft.X; x < topLeft.X + width; x++)
-            for (var y = topLeft.Y; y > topLeft.Y - height; y--)
-                yield return new Vector2Int(x, y);
+        public Enumerator GetEnumerator() => new(topLeft, width, height);
+
+        IEnumerator<Vector2Int> IEnumerable<Vector2Int>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator(Vector2Int topLeft, int width, int height) : IEnumerator<Vector2Int>
+        {
+            private int index = -1;
+
+            public readonly Vector2Int Current => new(topLeft.X + index / height, topLeft.Y - index % height);
+
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext() => width > 0 && height > 0 && ++index < width * height;
+
+            public void Reset() => index = -1;
+
+            public readonly void Dispose()
+            {
+            }
+        }
     }
 
     public Dictionary<Vector2Int, Unit> Occupancy(bool enemySide) => enemySide ? enemyGrid : playerGrid;

@@ -149,6 +149,7 @@ public sealed class LevelController : Component
         // Compute the totals now: if the opponent placed nothing, no change has computed them yet,
         // and the watch's first check would find both at 0 and end the match on the spot.
         RecalculateHealthTotals();
+        Tessik.Log(string.Format(CultureInfo.InvariantCulture, "Battle started: {0} units of the player against {1}", playerUnits.Count, enemyUnits.Count));
         StartRoutine(StartBattle());
     }
 

@@ -35,17 +35,21 @@ public partial class Unit
         bar[0].SceneObject.SetActive(true);
         bar[1].SceneObject.SetActive(true);
         bar[1].FillAmount = fraction;
+        FaceCamera(bar);
         FadeImage(bar[0], 1f, 0.1f);
         FadeImage(bar[1], 1f, 0.1f);
         return StartRoutine(HideBarLater(bar));
     }
 
+    private static readonly WaitForSeconds BarHold = new(1f);
+    private static readonly WaitForSeconds BarFade = new(0.5f);
+
     private IEnumerator HideBarLater(FillBar[] bar)
     {
-        yield return new WaitForSeconds(1f);
+        yield return BarHold;
         FadeImage(bar[0], 0f, 0.5f);
         FadeImage(bar[1], 0f, 0.5f);
-        yield return new WaitForSeconds(0.5f);
+        yield return BarFade;
         bar[0].SceneObject.SetActive(false);
         bar[1].SceneObject.SetActive(false);
     }
@@ -55,8 +59,16 @@ public partial class Unit
     {
         if (!image.IsAlive()) return;
         Host.Tweens.Kill(image);
-        Host.Tweens.To(() => image.Alpha, a => image.Alpha = a, alpha, seconds).SetTarget(image).SetLink(() => image.IsAlive());
+        // Bars fade on every hit: their tween delegates are made once per image.
+        if (!fadeDelegates.TryGetValue(image, out var d))
+        {
+            d = (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive());
+            fadeDelegates[image] = d;
+        }
+        Host.Tweens.To(d.get, d.set, alpha, seconds).SetTarget(image).SetLink(d.link);
     }
+
+    private readonly Dictionary<FillBar, (Func<float> get, Action<float> set, Func<bool> link)> fadeDelegates = new();
 
     private static void HideBarImages(FillBar[] bar)
     {
@@ -77,40 +89,98 @@ public partial class Unit
     /// </summary>
     private IEnumerator FlashRed()
     {
-        var flashed = new List<(Renderer renderer, Material material)>();
-        var renderers = new List<Renderer>();
-        SceneObject.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
-        {
-            if (renderer is SpriteRenderer || IsUnderMergeArrow(renderer)) continue;
-            foreach (var material in renderer.Materials)
-            {
-                originalMaterialColors.TryAdd(material, material.Color);
-                if (activeColorTweens.TryGetValue(material, out var running)) running.Kill();
-                activeColorTweens[material] = TweenColor(material, FlashColor, 0.1f);
-                flashed.Add((renderer, material));
-            }
-        }
+        CollectFlashTargets();
+        for (var i = 0; i < flashTargets.Count; i++) originalMaterialColors.TryAdd(flashTargets[i].material, flashTargets[i].material.Color);
+        StartFlashTween(toOriginal: false, FlashSeconds);
 
-        yield return new WaitForSeconds(0.2f);
+        yield return FlashHold;
 
-        foreach (var (renderer, material) in flashed)
-        {
-            if (!renderer.IsAlive() || !originalMaterialColors.TryGetValue(material, out var original)) continue;
-            if (activeColorTweens.TryGetValue(material, out var running)) running.Kill();
-            Tween back = null!;
-            back = TweenColor(material, original, 0.3f).OnComplete(() =>
-            {
-                if (activeColorTweens.TryGetValue(material, out var current) && current == back) activeColorTweens.Remove(material);
-            });
-            activeColorTweens[material] = back;
-        }
+        CollectFlashTargets();
+        StartFlashTween(toOriginal: true, FlashBackSeconds);
     }
 
-    private Tweener<System.Numerics.Vector4> TweenColor(Material material, Color to, float seconds) =>
-        Host.Tweens.To(() => material.Color.ToVector4(), v => material.Color = Color.FromVector4(v), to.ToVector4(), seconds)
-            .SetTarget(material)
-            .SetLink(() => !SceneObject.IsDestroyed);
+    private const float FlashSeconds = 0.1f;
+    private const float FlashBackSeconds = 0.3f;
+    private static readonly WaitForSeconds FlashHold = new(0.2f);
+
+    // The flash moves every material of the model with one tween (the colours of a hit rise and fall
+    // together); the lists and delegates are kept, as units are hit many times a second.
+    private readonly List<(Renderer renderer, Material material)> flashTargets = new();
+    private readonly List<Renderer> flashRenderers = new();
+    private Color[] flashFrom = Array.Empty<Color>();
+    private Color[] flashTo = Array.Empty<Color>();
+    private int flashCount;
+    private float flashProgress;
+    private Tween? flashTween;
+    private Func<float>? flashGet;
+    private Action<float>? flashSet;
+    private Func<bool>? flashLink;
+    private Action? flashDone;
+
+    /// <summary>Every material of the unit's shown renderers, but not its sprites nor the merge arrow.</summary>
+    private void CollectFlashTargets()
+    {
+        flashTargets.Clear();
+        flashRenderers.Clear();
+        SceneObject.GetComponentsInChildren(flashRenderers);
+        foreach (var renderer in flashRenderers)
+        {
+            if (renderer is SpriteRenderer || IsUnderMergeArrow(renderer)) continue;
+            foreach (var material in renderer.Materials) flashTargets.Add((renderer, material));
+        }
+        flashRenderers.Clear();
+    }
+
+    /// <summary>From the colours the materials have now to red, or back to the colours before the first flash.</summary>
+    private void StartFlashTween(bool toOriginal, float seconds)
+    {
+        flashTween?.Kill();
+        flashTween = null;
+        if (flashFrom.Length < flashTargets.Count)
+        {
+            flashFrom = new Color[flashTargets.Count];
+            flashTo = new Color[flashTargets.Count];
+        }
+        flashCount = 0;
+        for (var i = 0; i < flashTargets.Count; i++)
+        {
+            var (renderer, material) = flashTargets[i];
+            var to = FlashColor;
+            if (toOriginal && (!renderer.IsAlive() || !originalMaterialColors.TryGetValue(material, out to))) continue;
+            flashTargets[flashCount] = (renderer, material);
+            flashFrom[flashCount] = material.Color;
+            flashTo[flashCount] = to;
+            flashCount++;
+        }
+        flashTargets.RemoveRange(flashCount, flashTargets.Count - flashCount);
+        flashGet ??= () => flashProgress;
+        flashSet ??= ApplyFlash;
+        flashLink ??= () => !SceneObject.IsDestroyed;
+        flashDone ??= FlashDone;
+        flashProgress = 0f;
+        var tween = Host.Tweens.To(flashGet, flashSet, 1f, seconds).SetTarget(this).SetLink(flashLink);
+        if (toOriginal) tween.OnComplete(flashDone);
+        flashTween = tween;
+        for (var i = 0; i < flashCount; i++) activeColorTweens[flashTargets[i].material] = tween;
+    }
+
+    private void ApplyFlash(float t)
+    {
+        flashProgress = t;
+        for (var i = 0; i < flashCount && i < flashTargets.Count; i++)
+            flashTargets[i].material.Color = Color.Lerp(flashFrom[i], flashTo[i], t);
+    }
+
+    /// <summary>The way back is over: nothing is flashing any more.</summary>
+    private void FlashDone()
+    {
+        for (var i = 0; i < flashCount && i < flashTargets.Count; i++)
+        {
+            var material = flashTargets[i].material;
+            if (activeColorTweens.TryGetValue(material, out var current) && current == flashTween) activeColorTweens.Remove(material);
+        }
+        flashTween = null;
+    }
 
     private bool IsUnderMergeArrow(Component c)
     {

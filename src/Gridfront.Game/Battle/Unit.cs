@@ -88,6 +88,8 @@ public partial class Unit : Component, IAnimationEvents
     protected Routine? findTargetRoutine;
 
     private static readonly Quaternion FlatOnGround = Rotation.Euler(-90f, 0f, 0f);
+    private Quaternion flattenedFor;
+    private bool gridFilledFlat;
 
     /// <summary>Dragged by the pointer or straight out of the summon control or a prep card.</summary>
     public bool IsBeingDragged() => isDragging || isDraggingSpawn;
@@ -110,7 +112,17 @@ public partial class Unit : Component, IAnimationEvents
 
     protected override void Update()
     {
-        if (gridFilled.IsAlive()) gridFilled!.Transform.Rotation = FlatOnGround;
+        if (gridFilled.IsAlive())
+        {
+            // The footprint pictures lie flat whatever way the unit faces; turn them only when the unit turned.
+            var facing = Transform.Rotation;
+            if (facing != flattenedFor || !gridFilledFlat)
+            {
+                gridFilled!.Transform.Rotation = FlatOnGround;
+                flattenedFor = facing;
+                gridFilledFlat = true;
+            }
+        }
         FaceCamera(healthBarImage);
         FaceCamera(shieldBarImage);
         TurnToTarget();
@@ -151,12 +163,18 @@ public partial class Unit : Component, IAnimationEvents
     /// <summary>Turns a bar's back image to the main camera, mirrored so that it reads the right way round.</summary>
     private void FaceCamera(FillBar[] bar)
     {
-        if (bar.Length == 0 || !bar[0].IsAlive()) return;
+        // A hidden bar is not seen: it is turned when it shows again.
+        if (bar.Length == 0 || !bar[0].IsAlive() || !bar[0].SceneObject.ActiveInHierarchy) return;
         var camera = Host.MainCamera;
         if (camera == null) return;
         var t = bar[0].Transform;
-        t.LookAt(camera.Transform.Position);
-        t.EulerAngles = new Vector3(t.EulerAngles.X, 180f, 0f);
+        // Looking at the camera and then turned to 180° about the vertical with no roll keeps only the
+        // tilt toward the camera: set that rotation straight away.
+        var toCamera = camera.Transform.Position - t.Position;
+        var distance = toCamera.Length();
+        if (distance < 1e-6f) return;
+        var tilt = MathF.Asin(Math.Clamp(-toCamera.Y / distance, -1f, 1f)) * Rotation.Rad2Deg;
+        t.Rotation = Rotation.Euler(tilt, 180f, 0f);
         var scale = t.LocalScale;
         t.LocalScale = new Vector3(-MathF.Abs(scale.X), scale.Y, scale.Z);
     }

@@ -43,6 +43,7 @@ public sealed partial class UIGameplay
 
         DealHand();
         BuildCards();
+        Tessik.Log("Prepare phase: dealt " + string.Join(", ", offeredUnits.Select(u => u.unitName)));
 
         if (!Tutorial) StartPrepareTimers();
     }
@@ -132,6 +133,7 @@ public sealed partial class UIGameplay
         if (selectedUnits.Count(u => u.unitId == unit.unitId) > 4 || IsAtMaxPrepUnits()) return;
         selectedUnits.Add(unit);
         var progress = Progress();
+        Tessik.Log("Prepare phase: " + unit.unitName + " placed, " + progress);
         if (selectedUnits.Count >= maxSelect)
         {
             if (selectionText != null) selectionText.Text = SelectionPrefix + "<color=#" + HexOf(selectionTextMaxColor) + ">" + progress + "</color>";
@@ -223,6 +225,7 @@ public sealed partial class UIGameplay
             prepareTimerRoutine = null;
         }
         playerReady = true;
+        Tessik.Log("Prepare phase: the player is ready with " + (timerText?.Text ?? "?") + " s left");
         if (readyButton != null) readyButton.Interactable = false;
         playerPrepareObj?.SetActive(false);
         playerReadyObj?.SetActive(true);

@@ -17,8 +17,13 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
         get
         {
             var host = Host.Current;
-            var state = host.Statics.Get<SingletonState>();
+            // Each thread runs one host at a time: remember its state so the common case skips the lookup and the lock.
+            var state = cachedHost == host && cachedState != null ? cachedState : host.Statics.Get<SingletonState>();
+            cachedHost = host;
+            cachedState = state;
             if (state.applicationIsQuitting) return null;
+            var existing = state._instance;
+            if (existing != null) return existing;
             lock (state._lock)
             {
                 if (state._instance == null)
@@ -39,6 +44,9 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>,
             }
         }
     }
+
+    [ThreadStatic] private static Host? cachedHost;
+    [ThreadStatic] private static SingletonState? cachedState;
 
     protected sealed override void OnDestroy()
     {

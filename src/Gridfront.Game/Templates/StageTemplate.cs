@@ -70,7 +70,9 @@ public static class StageTemplate
         controller.enemySpawner = Spawner(host, root, "EnemySpawner", 1, controller.enemyGrid, units);
 
         host.CreateObject("Player", root.Transform).AddComponent<Player>();
-        host.CreateObject("AIController", root.Transform).AddComponent<AIController>();
+        var ai = host.CreateObject("AIController", root.Transform).AddComponent<AIController>();
+        ai.levelController = controller;
+        ai.ApplyStageData(content.AI);
         return root;
     }
 

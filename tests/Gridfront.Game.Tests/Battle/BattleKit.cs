@@ -30,6 +30,16 @@ internal sealed class BattleKit : IDisposable
             spawner.ProgressLookup = id => CardLevels.TryGetValue(id, out var level) ? new UnitProgress(Content.FindById(id), level) : null;
         Gm.LevelController = Level;
         Level.Init();
+        QuietOpponent(Level);
+    }
+
+    /// <summary>The opponent places nothing and takes no turns, so a test sets up both sides itself.</summary>
+    public static void QuietOpponent(LevelController level)
+    {
+        var ai = level.aiController!;
+        ai.normalDeckTemplates.Clear();
+        ai.hardDeckTemplates.Clear();
+        ai.Enabled = false;
     }
 
     public HeadlessHost Host { get; }

@@ -21,6 +21,7 @@ public sealed class GameManagerMatchFlowTests
         Assert.True(h.RunUntil(() => !preload.IsRunning && gm.LevelController.IsAlive(), 5f), "the stage did not load");
 
         var level = gm.LevelController!;
+        BattleKit.QuietOpponent(level);
         // Not the tutorial match: its prompts would freeze the game at 3 energy.
         gm.Tutorial = false;
         Assert.Equal(0, gm.Energy);

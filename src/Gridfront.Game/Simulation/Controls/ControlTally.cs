@@ -1,0 +1,83 @@
+using System.Collections;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
+using Gridfront.Game.MatchUI;
+using Gridfront.Game.Progression;
+
+namespace Gridfront.Game.Simulation.Controls;
+
+/// <summary>
+/// Counts what the player's controls did in the battle, by watching them as a spectator would: each
+/// summon that was paid for (placed, or merged straight into an equal unit) and each shape added to
+/// the grid.
+/// </summary>
+public sealed class ControlTally : Component
+{
+    public DraggableUnitSpawner? summon;
+    private Unit? watched;
+    private bool watchedPlaced;
+    private bool watchedRefused;
+    private int activeCells = -1;
+    private readonly Action<Unit> placed;
+    private readonly Action refused;
+
+    public ControlTally()
+    {
+        placed = _ => watchedPlaced = true;
+        refused = () => watchedRefused = true;
+    }
+
+    public int Summoned { get; private set; }
+
+    /// <summary>Summons merged straight into an equal unit.</summary>
+    public int MergedOnDrop { get; private set; }
+
+    public int Expansions { get; private set; }
+
+    /// <summary>Raised with every summoned unit that was placed on the grid.</summary>
+    public event Action<UnitData>? Placed;
+
+    protected override void Update()
+    {
+        var unit = summon != null && summon.isSummoning ? summon.spawnedUnit?.GetComponent<Unit>() : null;
+        if (unit != null && unit != watched)
+        {
+            watched = unit;
+            watchedPlaced = false;
+            watchedRefused = false;
+            unit.onValidDrop += placed;
+            unit.onInvalidDrop += refused;
+            StartRoutine(CountDrop(unit));
+        }
+        CountGrowth();
+    }
+
+    /// <summary>Waits for the drop, then one frame more for its outcome.</summary>
+    private IEnumerator CountDrop(Unit unit)
+    {
+        while (unit.IsAlive() && unit.isDraggingSpawn) yield return null;
+        yield return null;
+        if (watchedPlaced)
+        {
+            Summoned++;
+            Placed?.Invoke(unit.unitData!);
+        }
+        else if (!watchedRefused && !unit.IsAlive())
+        {
+            Summoned++;
+            MergedOnDrop++;
+        }
+        if (watched == unit) watched = null;
+    }
+
+    private void CountGrowth()
+    {
+        var grid = GameManager.Instance?.LevelController?.playerGrid;
+        if (grid == null) return;
+        var n = 0;
+        foreach (var active in grid.activeCells)
+            if (active) n++;
+        if (activeCells >= 0 && n > activeCells) Expansions++;
+        activeCells = n;
+    }
+}

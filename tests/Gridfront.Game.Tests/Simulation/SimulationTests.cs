@@ -1,0 +1,46 @@
+using System.Globalization;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Simulation;
+
+namespace Gridfront.Game.Tests.Simulation;
+
+/// <summary>Seeded headless matches against the opponent, played by the bot through the pointer.</summary>
+public sealed class SimulationTests
+{
+    private static string Describe(MatchResult r) => string.Join(" ",
+        r.MatchIndex, r.MatchSeed, r.PlayerWon, r.TimedOut, r.BattleSeconds.ToString("R", CultureInfo.InvariantCulture),
+        r.SimulatedSeconds.ToString("R", CultureInfo.InvariantCulture), r.Frames, r.PlayerSummons, r.PlayerMerges, r.PlayerExpansions,
+        r.PlayerAbilities, r.EnemySummons, r.EnemyMerges, r.EnemyExpansions, r.EnemyHeals, r.Commander,
+        string.Join(",", r.Loadout), string.Join(",", r.Fielded));
+
+    [Fact]
+    public void A_seeded_run_finishes_every_match_and_plays_the_same_with_one_or_two_workers()
+    {
+        var once = SimulationRunner.Run(2, 21, AIDifficulty.Normal, jobs: 1);
+        var again = SimulationRunner.Run(2, 21, AIDifficulty.Normal, jobs: 1);
+        var parallel = SimulationRunner.Run(2, 21, AIDifficulty.Normal, jobs: 2);
+
+        Assert.Equal(once.Select(Describe), again.Select(Describe));
+        Assert.Equal(once.Select(Describe), parallel.Select(Describe));
+        var report = SimulationReport.Of(once);
+        Assert.Equal(2, report.Won + report.Lost);
+        Assert.All(once, r =>
+        {
+            Assert.InRange(r.BattleSeconds, 1f, 180f);
+            Assert.Equal(r.TimedOut, r.BattleSeconds >= 180f);
+            // The prepare phase and the battle both went by on the clock; both sides spent energy.
+            Assert.True(r.SimulatedSeconds > r.BattleSeconds + 8f, Describe(r));
+            Assert.True(r.Fielded.Count >= 2, Describe(r));
+            Assert.True(r.PlayerSummons + r.PlayerExpansions > 0 && r.EnemySummons + r.EnemyExpansions > 0, Describe(r));
+        });
+        Assert.NotEqual(once[0].MatchSeed, once[1].MatchSeed);
+    }
+
+    [Fact]
+    public void Match_seeds_depend_on_the_run_seed_and_the_index_only()
+    {
+        Assert.Equal(MatchSeeds.For(1, 7), MatchSeeds.For(1, 7));
+        var seeds = Enumerable.Range(0, 200).Select(i => MatchSeeds.For(1, i)).Concat(Enumerable.Range(0, 200).Select(i => MatchSeeds.For(2, i)));
+        Assert.Equal(400, seeds.Distinct().Count());
+    }
+}
