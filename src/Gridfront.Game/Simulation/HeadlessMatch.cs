@@ -10,7 +10,8 @@ namespace Gridfront.Game.Simulation;
 /// <summary>
 /// One match played headless on the real stage, start to finish, on the calling thread: a host of its
 /// own, the game's templates, the game manager's preload and stage load, both commanders, the prepare
-/// phase with the player's free units, then the battle until the game manager finishes the match.
+/// phase on the match HUD with the player's free units, then the battle until the game manager
+/// finishes the match. The HUD stays up through the battle: the bot plays its buttons.
 /// The opponent is the stage's <see cref="AI.AIController"/>; the player is a <see cref="PlayerBot"/>
 /// on the pointer. Everything random comes from the match's seed, so a match always plays the same.
 /// </summary>
@@ -47,32 +48,34 @@ public static class HeadlessMatch
         setup.ConfigureOpponent?.Invoke(ai);
 
         var hud = GameplayHudTemplate.Create(host);
-        var controls = SimulatedControls.Create(host, hud, content);
-        controls.Ability.useCommanderAbilities = CommanderAbilities.UseAll;
+        var controls = new HudControls(hud);
+        var tally = host.CreateObject("Tally").AddComponent<ControlTally>();
+        tally.summon = hud.draggableSpawner;
         var fielded = new SortedSet<string>(StringComparer.Ordinal);
-        controls.Tally.Placed += type => fielded.Add(type.unitName);
+        tally.Placed += type => fielded.Add(type.unitName);
 
-        // What matchmaking does before the match screen opens.
+        // What matchmaking does before the match screen opens, then the screen's own prepare phase.
         level.SpawnBothCommander();
         var commander = level.playerSpawner?.GetCommanderInstance();
         if (commander != null) fielded.Add(commander.unitName);
 
         var start = host.Time.RealtimeSinceStartupAsDouble;
         var startFrame = host.Time.FrameCount;
-        controls.Hand.StartPreparePhase(controls.Panel);
+        hud.EnableUI();
         var bot = new PlayerBot(host, new PointerScript(headless.Input), controls, setup.Policy, choices);
+        var handCounted = false;
         while (!gm.IsFinish && host.Time.RealtimeSinceStartupAsDouble - start < setup.GiveUpAfterSeconds)
         {
+            controls.Refresh();
             bot.BeforeFrame();
             headless.Step();
-            if (hud.IsAlive() && controls.Hand.BattleStarted)
+            if (!handCounted && gm.IsGameplay)
             {
-                // Headless, the match screen's battle half would only draw; the simulator's controls stand in for its buttons.
-                Component.Destroy(hud.SceneObject);
+                foreach (var type in hud.selectedUnits) fielded.Add(type.unitName);
+                handCounted = true;
             }
             setup.AfterFrame?.Invoke(host);
         }
-        foreach (var type in controls.Hand.PlacedTypes) fielded.Add(type.unitName);
 
         var timedOut = gm.GameTime <= 0f;
         return new MatchResult
@@ -85,10 +88,10 @@ public static class HeadlessMatch
             BattleSeconds = GameManager.MatchSeconds - gm.GameTime,
             SimulatedSeconds = host.Time.RealtimeSinceStartupAsDouble - start,
             Frames = host.Time.FrameCount - startFrame,
-            PlayerSummons = controls.Tally.Summoned,
-            PlayerMerges = bot.Merges + controls.Tally.MergedOnDrop,
-            PlayerExpansions = controls.Tally.Expansions,
-            PlayerAbilities = controls.Ability.Uses,
+            PlayerSummons = tally.Summoned,
+            PlayerMerges = bot.Merges + tally.MergedOnDrop,
+            PlayerExpansions = tally.Expansions,
+            PlayerAbilities = tally.Abilities,
             EnemySummons = ai.SummonCount,
             EnemyMerges = ai.MergeCount,
             EnemyExpansions = ai.ExpandCount,

@@ -6,8 +6,7 @@ namespace Gridfront.Game.Simulation;
 /// <summary>
 /// The match controls as the player bot sees them: where on the screen each one is, and what its
 /// picture tells (the hand's cards, the summon offer, the shape on offer, which buttons are ready).
-/// The bot touches them only with the pointer, so another set of controls (the match HUD's own)
-/// can take this one's place without the bot changing.
+/// The bot touches them only with the pointer; the match HUD's own controls answer it (HudControls).
 /// </summary>
 public interface IMatchControls
 {

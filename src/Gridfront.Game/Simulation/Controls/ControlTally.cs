@@ -8,8 +8,8 @@ namespace Gridfront.Game.Simulation.Controls;
 
 /// <summary>
 /// Counts what the player's controls did in the battle, by watching them as a spectator would: each
-/// summon that was paid for (placed, or merged straight into an equal unit) and each shape added to
-/// the grid.
+/// summon that was paid for (placed, or merged straight into an equal unit), each shape added to
+/// the grid, and each use of the commander's ability (the button going into its cooldown).
 /// </summary>
 public sealed class ControlTally : Component
 {
@@ -18,6 +18,7 @@ public sealed class ControlTally : Component
     private bool watchedPlaced;
     private bool watchedRefused;
     private int activeCells = -1;
+    private bool abilityWasReady;
     private readonly Action<Unit> placed;
     private readonly Action refused;
 
@@ -33,6 +34,8 @@ public sealed class ControlTally : Component
     public int MergedOnDrop { get; private set; }
 
     public int Expansions { get; private set; }
+
+    public int Abilities { get; private set; }
 
     /// <summary>Raised with every summoned unit that was placed on the grid.</summary>
     public event Action<UnitData>? Placed;
@@ -50,6 +53,15 @@ public sealed class ControlTally : Component
             StartRoutine(CountDrop(unit));
         }
         CountGrowth();
+        CountAbility();
+    }
+
+    private void CountAbility()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || !gm.IsGameplay) return;
+        if (abilityWasReady && !gm.CanAbility) Abilities++;
+        abilityWasReady = gm.CanAbility;
     }
 
     /// <summary>Waits for the drop, then one frame more for its outcome.</summary>
