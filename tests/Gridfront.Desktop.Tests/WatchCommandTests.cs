@@ -56,4 +56,32 @@ public sealed class WatchCommandTests
         Assert.Contains("Death_Smoke", seen);
         Assert.Contains("won after", skirmish.Outcome);
     }
+
+    [Fact]
+    public void A_watched_simulator_match_is_played_by_the_bot_on_its_own_pointer_to_a_result()
+    {
+        var plan = MatchWatching.PlanFor(new SimulateOptions(Matches: 2, Seed: 4, Watch: true), new Gridfront.Engine.Logging.LogSink());
+        Assert.Equal(2, plan.Matches);
+        var match = plan.Create(1);
+        var pointer = match.Pointer;
+        Assert.NotNull(pointer);
+
+        // The window's frames come at uneven real deltas; the match must not depend on a fixed step.
+        var host = new Host(new HostOptions { Input = pointer, Seed = 4 });
+        using var scope = host.Enter();
+        match.Start(host);
+        var deltas = new[] { 1f / 60f, 1f / 45f, 1f / 75f };
+        for (int frame = 0; !match.IsOver; frame++)
+        {
+            Assert.True(frame < 60 * 400, "the watched match does not end");
+            match.BeforeFrame();
+            host.Frame(deltas[frame % deltas.Length]);
+            match.AfterFrame();
+            Assert.Empty(host.Exceptions);
+        }
+
+        Assert.Matches("^the (player|opponent) won.* after \\d+ s of battle$", match.Outcome);
+        Assert.NotNull(Gridfront.Game.Progression.GameManager.Instance);
+        Assert.True(Gridfront.Game.Progression.GameManager.Instance!.IsFinish);
+    }
 }

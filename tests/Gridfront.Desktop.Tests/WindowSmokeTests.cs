@@ -90,7 +90,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Simulate_watch_plays_a_match_in_the_window_with_both_grids_manned()
     {
         string shot = Path.Combine(root, "watch.png");
-        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--watch", "--frames", "240", "--screenshot", shot]);
+        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--seed", "1", "--watch", "--frames", "700", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Describe());
         Assert.Contains("Watching match 1 of 1.", result.Error);

@@ -19,6 +19,9 @@ internal interface IWatchableMatch
     /// <summary>The match's turn before each frame (a bot's move).</summary>
     void BeforeFrame();
 
+    /// <summary>The match's look at the frame just run.</summary>
+    void AfterFrame() { }
+
     /// <summary>The match has ended.</summary>
     bool IsOver { get; }
 

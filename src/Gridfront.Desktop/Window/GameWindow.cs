@@ -169,6 +169,7 @@ internal sealed class GameWindow
             platform.Input.Poll();
             match?.BeforeFrame();
             host.Frame(realDelta); // reads the input and ends the input frame itself
+            match?.AfterFrame();
             run.Speakers?.Update();
             run.Renderer.Draw(host);
 
