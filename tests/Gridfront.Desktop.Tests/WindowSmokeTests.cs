@@ -29,6 +29,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Directory.Exists(data), "the data folder was not created\n" + result.Describe());
         AssertShowsAPicture(shot, 540, 960, result);
         Assert.Contains("Frame time over", result.Error);
+        Assert.Contains("Card portraits photographed from 10 unit models", result.Error);
 
         // The title card: the bright title text over the sky at the top, the 3-D battlefield below it
         // (the player's blue grid and units in the lower middle, the opponent's red beyond).

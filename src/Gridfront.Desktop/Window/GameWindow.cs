@@ -3,6 +3,7 @@ using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Debug;
 using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Rendering;
+using Gridfront.Desktop.Rendering.Portraits;
 using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Core;
@@ -90,6 +91,7 @@ internal sealed class GameWindow
         var platform = new DesktopPlatform();
         using var fonts = new DesktopFonts(log);
         var audio = RaylibAudioDevice.Open(log, () => platform.Clock.Now);
+        BakePortraits(fonts);
         var speakers = audio as RaylibAudioDevice;
         try
         {
@@ -114,6 +116,19 @@ internal sealed class GameWindow
         finally
         {
             speakers?.Dispose();
+        }
+    }
+
+    /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
+    private void BakePortraits(DesktopFonts fonts)
+    {
+        try
+        {
+            ModelPortraitBaker.Bake(fonts, log);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
         }
     }
 

@@ -36,6 +36,9 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
 
     public SceneLight Light { get; set; } = SceneLight.Default;
 
+    /// <summary>The texture the last 3-D pass drew into (unless it drew into the window).</summary>
+    public RenderTexture2D SceneTarget => scene.Target;
+
     public void Play(DrawCallList list)
     {
         var vertices = list.Vertices;

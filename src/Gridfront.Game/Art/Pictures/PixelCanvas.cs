@@ -88,6 +88,39 @@ internal sealed class PixelCanvas
         return bytes;
     }
 
+    /// <summary>
+    /// Lays a picture of the canvas's size (RGBA8, straight alpha, rows from the top) over what is
+    /// there, inside <paramref name="clip"/>, with its shadow in <paramref name="shadow"/> first at
+    /// <paramref name="shadowOffset"/> pixels.
+    /// </summary>
+    public void Overlay(byte[] rgba, Vector2 shadowOffset, Color shadow, Func<Vector2, float> clip)
+    {
+        if (rgba.Length != Width * Height * 4) throw new ArgumentException($"The picture must be {Width} × {Height} RGBA pixels.", nameof(rgba));
+        int dx = (int)MathF.Round(shadowOffset.X), dy = (int)MathF.Round(shadowOffset.Y);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var inside = Coverage(clip(new Vector2(x + 0.5f, y + 0.5f)));
+                if (inside <= 0f) continue;
+                int sx = x - dx, sy = y - dy;
+                if (sx >= 0 && sy >= 0 && sx < Width && sy < Height && rgba[(sy * Width + sx) * 4 + 3] > 0)
+                    Blend(x, y, shadow, inside * rgba[(sy * Width + sx) * 4 + 3] / 255f);
+            }
+        }
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                int i = (y * Width + x) * 4;
+                if (rgba[i + 3] == 0) continue;
+                var inside = Coverage(clip(new Vector2(x + 0.5f, y + 0.5f)));
+                if (inside <= 0f) continue;
+                Blend(x, y, new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f), inside * rgba[i + 3] / 255f);
+            }
+        }
+    }
+
     public Sprite ToSprite(string name, SpriteBorder border = default) => new(name, Width, Height, ToRgba(), border);
 
     /// <summary>The colour now at a pixel (straight alpha), for tests.</summary>

@@ -19,19 +19,39 @@ internal static class PortraitPictures
     private static readonly Color Accent = HudPalette.Hex(0xEF4444);
     private static readonly Color Gold = HudPalette.Hex(0xFACC15);
 
-    public static Sprite Of(string unitKey, Rarity rarity) => PictureCache.Get($"portrait.{unitKey}", () =>
+    /// <summary>The type's portrait: made from its model where the window photographed it, drawn otherwise.</summary>
+    public static Sprite Of(string unitKey, Rarity rarity) => Portraits.ModelPortraits.Find(unitKey) ?? PictureCache.Get($"portrait.{unitKey}", () =>
     {
         var c = new PixelCanvas(Size, Size);
-        var tile = Sdf.RoundedRect(2, 2, Size - 4, Size - 4, 26);
+        Tile(c, rarity);
+        Figure(c, unitKey);
+        c.Stroke(TileShape, 3f, HudPalette.Shade(HudPalette.RarityColor(rarity), -0.6f));
+        return c.ToSprite($"portrait.{unitKey}");
+    });
+
+    /// <summary>
+    /// A portrait of a cut-out picture of <see cref="Size"/> square pixels (RGBA8, rows from the top)
+    /// on the rarity's tile, with a soft shadow under it and the tile's rim over its bottom edge.
+    /// </summary>
+    public static Sprite OnTile(string unitKey, Rarity rarity, byte[] cutOut)
+    {
+        var c = new PixelCanvas(Size, Size);
+        Tile(c, rarity);
+        c.Overlay(cutOut, new Vector2(0, 3), Color.Black.WithAlpha(0.35f), TileShape);
+        c.Stroke(TileShape, 3f, HudPalette.Shade(HudPalette.RarityColor(rarity), -0.6f));
+        return c.ToSprite($"portrait.model.{unitKey}");
+    }
+
+    private static readonly Func<Vector2, float> TileShape = Sdf.RoundedRect(2, 2, Size - 4, Size - 4, 26);
+
+    private static void Tile(PixelCanvas c, Rarity rarity)
+    {
         var color = HudPalette.RarityColor(rarity);
         var light = HudPalette.Shade(color, 0.3f);
         var dark = HudPalette.Shade(color, -0.35f);
         var middle = new Vector2(Size * 0.5f, Size * 0.38f);
-        c.Fill(tile, p => Color.Lerp(light, dark, Math.Clamp(Vector2.Distance(p, middle) / (Size * 0.75f), 0f, 1f)));
-        Figure(c, unitKey);
-        c.Stroke(tile, 3f, HudPalette.Shade(color, -0.6f));
-        return c.ToSprite($"portrait.{unitKey}");
-    });
+        c.Fill(TileShape, p => Color.Lerp(light, dark, Math.Clamp(Vector2.Distance(p, middle) / (Size * 0.75f), 0f, 1f)));
+    }
 
     private static Vector2 U(float x, float y) => new(x * Size, y * Size);
 
