@@ -270,6 +270,13 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         yield return WaitForFixedStep.Instance;
     }
 
+    protected override void Awake()
+    {
+        // The manager is made on first use, with no authored scene around it: it brings the
+        // adaptive resolution service along on its own object.
+        optimizer ??= SceneObject.AddComponent<ScreenOptimizer>();
+    }
+
     protected override void Update()
     {
         // The developer keys (C: grant cards, V: 500 XP and back to the menu) come here, before the clock.

@@ -158,6 +158,21 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_manager_brings_its_adaptive_resolution_service_and_a_check_lowers_the_render_resolution()
+    {
+        var gm = Manager;
+        Assert.NotNull(gm.optimizer);
+        Assert.Same(gm.SceneObject, gm.optimizer!.SceneObject);
+
+        // A slow run (20 fps) checked for three seconds draws the scene at about two thirds of the screen.
+        host.FrameDelta = 1f / 20f;
+        host.Step();
+        gm.optimizer.CheckFPS();
+        host.StepSeconds(3.2f);
+        Assert.InRange(host.Host.Resolution.Width, 720, 760); // the smoothed rate is a little over 20 yet
+    }
+
+    [Fact]
     public void The_win_rate_is_the_share_of_matches_won()
     {
         var gm = Manager;
