@@ -22,10 +22,12 @@ internal static class ModelPortraitBaker
         var studioHost = new Host(new HostOptions { Screen = new FixedScreen(size, size), Seed = 1, KeepExceptions = false, LogForward = log });
         using var scope = studioHost.Enter();
         var studio = PortraitStudio.Open(studioHost);
+        var opened = started.Elapsed.TotalMilliseconds;
         var slots = new TextureSlots();
         var recorder = new SceneRecorder(slots);
         using var player = new DrawCallPlayer(fonts, slots, log);
         var list = new DrawCallList();
+        var ready = started.Elapsed.TotalMilliseconds;
         int taken = 0;
         foreach (var key in PortraitStudio.UnitKeys)
         {
@@ -36,7 +38,7 @@ internal static class ModelPortraitBaker
             ModelPortraits.Add(key, ReadBack(player.SceneTarget, size));
             taken++;
         }
-        log.Write(LogLevel.Info, $"Card portraits photographed from {taken} unit models in {started.Elapsed.TotalMilliseconds:0} ms.");
+        log.Write(LogLevel.Info, $"Card portraits photographed from {taken} unit models in {started.Elapsed.TotalMilliseconds:0} ms (studio {opened:0} ms, renderer {ready - opened:0} ms).");
     }
 
     /// <summary>The render texture's pixels as RGBA8 rows from the top (the texture itself is stored bottom row first).</summary>
