@@ -123,6 +123,10 @@ internal sealed class SceneRecorder
             case PrimitiveShape.Capsule:
                 AddCapsule(list, solid, size, place, bytes);
                 break;
+            case PrimitiveShape.Dome:
+                // The half sphere's mesh runs from its flat side at 0 up to 0.5: stretched and lowered to fill the box.
+                Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, 2f * size.Y, size.Z) * Matrix4x4.CreateTranslation(0, -size.Y / 2f, 0) * place, bytes);
+                break;
         }
     }
 
@@ -137,12 +141,16 @@ internal sealed class SceneRecorder
         Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, -2f * cap, size.Z) * Matrix4x4.CreateTranslation(0, -end, 0) * place, color);
     }
 
+    private const DrawFlags PictureFlags = DrawFlags.Unlit | DrawFlags.DepthReadOnly;
+
     private void AddSprite(SpriteRenderer renderer, SpriteRegistry sprites)
     {
         if (renderer.Sprite.Length == 0 || renderer.Color.A <= 0f) return;
         var picture = sprites.Find(renderer.Sprite);
         var transform = Matrix4x4.CreateScale(renderer.Size.X, renderer.Size.Y, 1f) * renderer.Transform.LocalToWorld * RaylibSpace.Mirror;
-        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(renderer.Color), DrawFlags.Unlit, textures.SlotOf(picture), new Vector4(0, 0, 1, 1)));
+        // Pictures test the depth but leave none, so see-through pictures lying over each other (a
+        // unit's stand over its footprint) never cut holes in the one drawn after.
+        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(renderer.Color), PictureFlags, textures.SlotOf(picture), new Vector4(0, 0, 1, 1)));
     }
 
     private void AddFillBar(FillBar bar, SpriteRegistry sprites)
@@ -155,7 +163,7 @@ internal sealed class SceneRecorder
         var transform = Matrix4x4.CreateScale(width, size.Y, 1f) * Matrix4x4.CreateTranslation(-size.X / 2f + width / 2f, 0, 0)
             * bar.Transform.LocalToWorld * RaylibSpace.Mirror;
         int slot = textures.SlotOf(sprites.Find(bar.Sprite));
-        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(bar.Color), DrawFlags.Unlit, slot, new Vector4(0, 0, fill, 1)));
+        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(bar.Color), PictureFlags, slot, new Vector4(0, 0, fill, 1)));
     }
 
     private void Emit(DrawCallList list, bool solid, MeshShape shape, Matrix4x4 transform, Raylib_cs.Color color)
