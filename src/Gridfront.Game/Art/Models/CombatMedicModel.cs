@@ -3,7 +3,7 @@ using Gridfront.Engine.Rendering;
 
 namespace Gridfront.Game.Art.Models;
 
-/// <summary>The Combat Medic: a white helmet, a big white pack with the red cross, and a heal injector instead of a gun.</summary>
+/// <summary>The Combat Medic: a helmet of the side's colour, a big white pack with the red cross, and a heal injector instead of a gun.</summary>
 public static class CombatMedicModel
 {
     public static readonly ModelRecipe Recipe = new("CM1", 1f, 1.6f, Build);
@@ -12,7 +12,7 @@ public static class CombatMedicModel
     {
         var head = Humanoid.Body(kit, default, Paint.Team, default, Paint.TeamDark);
         var top = head.Transform.LocalPosition.Y;
-        kit.Part("Helmet", PrimitiveShape.Dome, new Vector3(0.94f, 0.5f, 0.98f), new Vector3(0f, top + 0.24f, -0.02f), Palette.Cloth);
+        kit.Part("Helmet", PrimitiveShape.Dome, new Vector3(0.94f, 0.5f, 0.98f), new Vector3(0f, top + 0.24f, -0.02f), default, Paint.TeamLight);
         var pack = kit.Part("Pack", PrimitiveShape.Cube, new Vector3(0.9f, 0.95f, 0.46f), new Vector3(0f, 1.55f, -0.56f), Palette.Cloth);
         // The cross goes through the pack, so it shows on its back and, from above, on its top.
         kit.Add(pack, PrimitiveShape.Cube, new Vector3(0.56f, 0.18f, 0.5f), new Vector3(0f, 0.05f, 0f), Palette.Medical);

@@ -3,7 +3,7 @@ using Gridfront.Engine.Rendering;
 
 namespace Gridfront.Game.Art.Models;
 
-/// <summary>The Commando, a commander: taller than the troops, in a dark vest and a maroon beret, with a stubby submachine gun.</summary>
+/// <summary>The Commando, a commander: taller than the troops, in a vest of the side's colour over dark fatigues and a maroon beret, with a stubby submachine gun.</summary>
 public static class CommandoModel
 {
     public static readonly ModelRecipe Recipe = new("C1", 1.24f, 2f, Build, Commander: true);
@@ -13,9 +13,9 @@ public static class CommandoModel
 
     private static void Build(ModelKit kit)
     {
-        var head = Humanoid.Body(kit, default, Paint.Team, default, Paint.TeamDark, width: 1.15f, height: 1.25f);
+        var head = Humanoid.Body(kit, default, Paint.TeamDark, default, Paint.TeamDark, width: 1.15f, height: 1.25f);
         var top = head.Transform.LocalPosition.Y;
-        kit.Part("Vest", PrimitiveShape.Cube, new Vector3(1.04f, 0.7f, 0.86f), new Vector3(0f, 1.62f, 0f), Palette.Olive);
+        kit.Part("Vest", PrimitiveShape.Cube, new Vector3(1.04f, 0.7f, 0.86f), new Vector3(0f, 1.62f, 0f), default, Paint.Team);
         kit.Part("Beret", PrimitiveShape.Dome, new Vector3(0.94f, 0.24f, 0.94f), new Vector3(0.06f, top + 0.34f, -0.04f), Palette.Maroon, turn: new Vector3(0f, 0f, -14f));
 
         var arm = kit.WeaponPivot(new Vector3(0.56f, 1.6f, 0.08f));
