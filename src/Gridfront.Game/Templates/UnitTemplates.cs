@@ -128,7 +128,7 @@ public static class UnitTemplates
         back.Transform.LocalPosition = new Vector3(0, height, 0);
         var backImage = back.AddComponent(new FillBar("bar.back", new Vector2(BarWidth, BarHeight), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
         var front = host.CreateObject("Fill", back.Transform);
-        front.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
+        front.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
         var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.1f, BarHeight - 0.08f), fill));
         return new[] { backImage, fillImage };
     }
