@@ -6,7 +6,8 @@ namespace Gridfront.Engine.Rendering;
 /// <summary>
 /// A simple solid drawn in its first material's colour: <see cref="Size"/> is its extent along the
 /// object's local axes (a sphere's diameter, a cylinder's width and height), <see cref="Offset"/> the
-/// position of its centre in the object's local space. Cones and cylinders stand along local y.
+/// position of its centre in the object's local space. Cones, cylinders and domes stand along local y
+/// (a dome's flat side at the bottom of its box).
 /// </summary>
 public sealed class PrimitiveRenderer : Renderer
 {

@@ -9,4 +9,6 @@ public enum PrimitiveShape
     Capsule,
     Cone,
     Quad,
+    /// <summary>The upper half of a sphere, open underneath (helmets, domes): half the cost of a sphere.</summary>
+    Dome,
 }

@@ -4,6 +4,7 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
+using Gridfront.Game.Art.Field;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Units;
 
@@ -11,7 +12,7 @@ namespace Gridfront.Game.Templates;
 
 /// <summary>
 /// The stage of a match: the match controller with both grids, both spawners, the player's energy,
-/// the opponent, the ground and the main camera, which looks down the field from behind the
+/// the opponent, the ground with its scenery (<see cref="BattlefieldScenery"/>) and the main camera, which looks down the field from behind the
 /// player's side in portrait.
 /// </summary>
 /// <remarks>
@@ -55,6 +56,11 @@ public static class StageTemplate
 
         var ground = host.CreateObject("Ground", root.Transform);
         ground.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(34f, 0.2f, 56f), new Color(0.36f, 0.42f, 0.3f), new Vector3(-1f, -0.1f, 23f)));
+        var cell = GridDefaults.CellSize;
+        var gridSize = new Vector2(GridDefaults.Width * cell, GridDefaults.Height * cell);
+        var gridMiddle = new Vector3(GridSystem.OriginX + cell * (GridDefaults.Width - 1) / 2f, 0f, cell * (GridDefaults.Height - 1) / 2f);
+        BattlefieldScenery.Build(host, root.Transform,
+            gridMiddle + new Vector3(0f, 0f, GridSystem.PlayerBaseZ), gridMiddle + new Vector3(0f, 0f, GridSystem.EnemyBaseZ), gridSize);
 
         var pivot = host.CreateObject("CameraPivot", root.Transform);
         pivot.Transform.LocalPosition = CameraPivotPosition;

@@ -7,6 +7,7 @@ using Gridfront.Engine.Physics;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Art.Audio;
+using Gridfront.Game.Art.Models;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Templates.Roster;
 
@@ -17,13 +18,19 @@ namespace Gridfront.Game.Templates;
 /// object carries its <see cref="Unit"/> (seeded from the type's record), an animator with the
 /// battle's states, a box collider over its footprint for the pointer and area damage, the fire and
 /// hit points, health and shield bars, the flat footprint pictures, the range circle and the merge
-/// arrow, and a rough model. What differs by type and merge level (the attack clip, the projectile,
+/// arrow, and the type's model (<see cref="UnitModels"/>). What differs by type and merge level (the attack clip, the projectile,
 /// tuning values, extra parts, sounds) comes from the type's <see cref="UnitKind"/>.
 /// </summary>
 public static class UnitTemplates
 {
     private const float BarWidth = 2.4f;
     private const float BarHeight = 0.3f;
+
+    /// <summary>Shield bars in a pale silver, apart from both sides' health colours.</summary>
+    private static readonly Color ShieldColor = new(0.86f, 0.94f, 1f);
+
+    /// <summary>The merge arrow wears the merge highlight's green, #87FF51.</summary>
+    private static readonly Color ArrowColor = Color.FromBytes(0x87, 0xFF, 0x51);
 
     /// <summary>The plain unit component for any key (for tests of the base class).</summary>
     public static Unit BaseUnit(string unitKey) => new();
@@ -64,19 +71,21 @@ public static class UnitTemplates
         unit.nextLevelUnit = nextLevel;
 
         var cell = GridDefaults.CellSize;
-        var top = UnitLooks.TopOf(key);
+        var model = UnitModels.Build(root, key, level);
+        var top = model.Top;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(data.unitWidth * cell * 0.9f, top, data.unitHeight * cell * 0.9f);
         collider.Center = new Vector3(0, top / 2f, 0);
 
-        UnitLooks.Build(root, key, level);
-        unit.firePoint = Point(host, root, "FirePoint", new Vector3(0.35f, 1.5f, 1.2f));
-        unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, 1.3f, 0));
-        unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, new Color(0.25f, 0.9f, 0.3f));
-        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 1.1f, new Color(0.3f, 0.7f, 1f));
+        // Shots leave from the model's muzzle, which follows the weapon's kick.
+        unit.firePoint = model.Muzzle;
+        unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, model.HitHeight, 0));
+        unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, UnitLivery.HealthColor(0));
+        model.Livery.AddHealthFill(unit.healthBarImage[1]);
+        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 1.1f, ShieldColor);
         unit.gridFilled = Footprint(host, root, data.unitWidth, data.unitHeight, cell);
         unit.radius = RangeCircle(host, root, data.attackRange);
-        unit.mergeArrow = Arrow(host, root, top + 1.6f);
+        unit.mergeArrow = Arrow(host, root, top + 0.9f);
 
         var build = new UnitBuild(host, root, unit, level, top, projectiles);
         unit.deathClip = DeathClips(build);
@@ -119,7 +128,7 @@ public static class UnitTemplates
         back.Transform.LocalPosition = new Vector3(0, height, 0);
         var backImage = back.AddComponent(new FillBar("bar.back", new Vector2(BarWidth, BarHeight), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
         var front = host.CreateObject("Fill", back.Transform);
-        front.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
+        front.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
         var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.1f, BarHeight - 0.08f), fill));
         return new[] { backImage, fillImage };
     }
@@ -157,12 +166,16 @@ public static class UnitTemplates
         return circle;
     }
 
+    /// <summary>A green arrow pointing down at the unit, bobbing while it is shown (a merge candidate).</summary>
     private static SceneObject Arrow(Host host, SceneObject root, float height)
     {
         var arrow = host.CreateObject("MergeArrow", root.Transform);
         arrow.Transform.LocalPosition = new Vector3(0, height, 0);
-        arrow.Transform.LocalRotation = Rotation.Euler(180f, 0f, 0f);
-        arrow.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cone, new Vector3(0.8f, 1f, 0.8f), new Color(0.53f, 1f, 0.32f)));
+        arrow.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, new Vector3(0.46f, 0.8f, 0.46f), ArrowColor, new Vector3(0f, 0.85f, 0f)));
+        var head = host.CreateObject("Head", arrow.Transform);
+        head.Transform.LocalRotation = Rotation.Euler(180f, 0f, 0f);
+        head.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cone, new Vector3(1.25f, 0.9f, 1.25f), ArrowColor));
+        arrow.AddComponent<ArrowBob>();
         return arrow;
     }
 }

@@ -123,6 +123,46 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.True(meshes[0].Flags.HasFlag(DrawFlags.ReverseWinding));
     }
 
+    [Fact]
+    public void A_dome_is_a_half_sphere_filling_its_box_from_its_flat_side_up()
+    {
+        var dome = Shape("dome", new Vector3(1, 0, 2), PrimitiveShape.Dome, Color.White);
+        dome.Size = new Vector3(2, 1, 2);
+        dome.Offset = new Vector3(0, 0.5f, 0);
+
+        recorder.Record(Host, list);
+
+        var mesh = list.Calls.ToArray().Single(c => c.Op == DrawOp.Mesh);
+        Assert.Equal(MeshShape.Hemisphere, mesh.Shape);
+        Vector3 World(Vector3 local) => RaylibSpace.FromWorld(Vector3.Transform(local, mesh.Transform));
+        AssertNear(new Vector3(1, 0, 2), World(Vector3.Zero)); // the flat side on the ground
+        AssertNear(new Vector3(1, 1, 2), World(new Vector3(0, 0.5f, 0))); // the top at the box's top
+        AssertNear(new Vector3(2, 0, 2), World(new Vector3(0.5f, 0, 0))); // as wide as the box
+    }
+
+    [Fact]
+    public void Pictures_lying_on_the_ground_are_drawn_lowest_first_before_other_see_through_things_and_leave_no_depth()
+    {
+        var registry = SpriteRegistry.Of(Host);
+        registry.Register(new Sprite("known", 2, 2, new byte[16]));
+        SpriteRenderer Flat(string name, Vector3 at)
+        {
+            var picture = Picture(name, at, "known");
+            picture.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+            return picture;
+        }
+        var upright = Picture("upright", new Vector3(0, 1, 20), "known");
+        var stand = Flat("stand", new Vector3(0, 0.04f, 10)); // far from the camera, but over the cell nearer it
+        var cell = Flat("cell", new Vector3(0, 0.01f, 7));
+        var farCell = Flat("far cell", new Vector3(0, 0.01f, 13));
+
+        recorder.Record(Host, list);
+
+        var order = list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh).Select(c => RaylibSpace.FromWorld(c.Transform.Translation)).ToArray();
+        Assert.Equal(new[] { farCell, cell, stand, upright }.Select(p => p.Transform.Position), order);
+        Assert.All(list.Calls.ToArray().Where(c => c.Op == DrawOp.Mesh), c => Assert.True(c.Flags.HasFlag(DrawFlags.DepthReadOnly)));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(1f)]

@@ -130,8 +130,9 @@ public sealed class SupportTests : IDisposable
         var start = new[] { target.health, ownUnit.health, outside.health };
 
         healer.Attack(target);
-        // The glob flies about 9 units at 10 units a second: the first tick as it lands, then one a second.
-        watch.Run(0.8f);
+        // The glob flies from the fire point to the target at its speed: the first tick as it lands, then one a second.
+        var flight = Vector3.Distance(healer.firePoint!.Position, target.Transform.Position) / healer.projectileSpeed;
+        watch.Run(flight - 0.1f);
         Assert.Equal(start[0], target.health);
         watch.Run(0.2f);
         Assert.Equal(start[0] - tick, target.health);

@@ -20,6 +20,8 @@ internal sealed class SceneRecorder
 {
     private readonly TextureSlots textures;
     private readonly List<DrawCall> blended = new(256);
+    private readonly List<DrawCall> onGround = new(256);
+    private readonly List<(float Height, float Depth, int Index)> groundOrder = new(256);
     private readonly List<DrawCall> particles = new(256);
     private readonly List<DrawCall> glowing = new(512);
     private readonly List<(float Depth, int Index)> order = new(256);
@@ -69,6 +71,7 @@ internal sealed class SceneRecorder
         });
 
         blended.Clear();
+        onGround.Clear();
         particles.Clear();
         glowing.Clear();
         var sprites = SpriteRegistry.Of(host);
@@ -87,6 +90,7 @@ internal sealed class SceneRecorder
             if (bar.Enabled) AddFillBar(bar, sprites);
         foreach (var effect in host.Scene.All<ParticleEffect>())
             if (effect.Enabled && effect.IsPlaying) effects.Add(effect, basis, particles, glowing);
+        AppendGroundUpward(list);
         AppendBackToFront(list, blended);
         AppendBackToFront(list, particles);
         foreach (var call in glowing) list.Add(call);
@@ -123,6 +127,10 @@ internal sealed class SceneRecorder
             case PrimitiveShape.Capsule:
                 AddCapsule(list, solid, size, place, bytes);
                 break;
+            case PrimitiveShape.Dome:
+                // The half sphere's mesh runs from its flat side at 0 up to 0.5: stretched and lowered to fill the box.
+                Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, 2f * size.Y, size.Z) * Matrix4x4.CreateTranslation(0, -size.Y / 2f, 0) * place, bytes);
+                break;
         }
     }
 
@@ -137,12 +145,23 @@ internal sealed class SceneRecorder
         Emit(list, solid, MeshShape.Hemisphere, Matrix4x4.CreateScale(size.X, -2f * cap, size.Z) * Matrix4x4.CreateTranslation(0, -end, 0) * place, color);
     }
 
+    private const DrawFlags PictureFlags = DrawFlags.Unlit | DrawFlags.DepthReadOnly;
+
+    /// <summary>Pictures lying flat lower than this are ground markings: cells, footprints, stands, badges.</summary>
+    private const float GroundLayer = 0.3f;
+
     private void AddSprite(SpriteRenderer renderer, SpriteRegistry sprites)
     {
         if (renderer.Sprite.Length == 0 || renderer.Color.A <= 0f) return;
         var picture = sprites.Find(renderer.Sprite);
-        var transform = Matrix4x4.CreateScale(renderer.Size.X, renderer.Size.Y, 1f) * renderer.Transform.LocalToWorld * RaylibSpace.Mirror;
-        AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(renderer.Color), DrawFlags.Unlit, textures.SlotOf(picture), new Vector4(0, 0, 1, 1)));
+        var place = renderer.Transform.LocalToWorld;
+        var transform = Matrix4x4.CreateScale(renderer.Size.X, renderer.Size.Y, 1f) * place * RaylibSpace.Mirror;
+        // Pictures test the depth but leave none, so see-through pictures lying over each other (a
+        // unit's stand over its footprint) never cut holes in the one drawn after.
+        var call = Call(MeshShape.Quad, transform, ColorBytes.From(renderer.Color), PictureFlags, textures.SlotOf(picture), new Vector4(0, 0, 1, 1));
+        bool flat = MathF.Abs(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, place)).Y) > 0.9f;
+        if (flat && place.Translation.Y < GroundLayer) onGround.Add(call);
+        else AddBlended(call);
     }
 
     private void AddFillBar(FillBar bar, SpriteRegistry sprites)
@@ -155,6 +174,7 @@ internal sealed class SceneRecorder
         var transform = Matrix4x4.CreateScale(width, size.Y, 1f) * Matrix4x4.CreateTranslation(-size.X / 2f + width / 2f, 0, 0)
             * bar.Transform.LocalToWorld * RaylibSpace.Mirror;
         int slot = textures.SlotOf(sprites.Find(bar.Sprite));
+        // Bars keep writing their depth: a fill and its back lie a hair apart, and the depth keeps the fill in front.
         AddBlended(Call(MeshShape.Quad, transform, ColorBytes.From(bar.Color), DrawFlags.Unlit, slot, new Vector4(0, 0, fill, 1)));
     }
 
@@ -166,6 +186,24 @@ internal sealed class SceneRecorder
     }
 
     private void AddBlended(in DrawCall call) => blended.Add(call);
+
+    /// <summary>
+    /// The ground markings, lowest first and far to near within a height, before anything else see-through:
+    /// a unit's stand always lies over the cells around it, however far it reaches past its own.
+    /// </summary>
+    private void AppendGroundUpward(DrawCallList list)
+    {
+        groundOrder.Clear();
+        for (int i = 0; i < onGround.Count; i++)
+        {
+            var at = RaylibSpace.FromWorld(onGround[i].Transform.Translation);
+            groundOrder.Add((MathF.Round(at.Y, 3), Vector3.Dot(at - eye, forward), i));
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(groundOrder).Sort(static (a, b) =>
+            a.Height != b.Height ? a.Height.CompareTo(b.Height)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, index) in groundOrder) list.Add(onGround[index]);
+    }
 
     private void AppendBackToFront(DrawCallList list, List<DrawCall> calls)
     {

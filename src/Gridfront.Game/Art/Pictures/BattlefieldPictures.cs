@@ -7,7 +7,8 @@ namespace Gridfront.Game.Art.Pictures;
 /// <summary>
 /// The pictures the battlefield names by art id: the grid's cell markers in their states (free,
 /// taken, placeable, not placeable, locked), the markers' corner marks, a unit's footprint tile,
-/// the range circle and the units' bar pictures. Drawn light, so that the renderer's tint colours them.
+/// the range circle, the units' bar pictures and the unit models' stands and rank badges. Drawn light
+/// where the renderer's tint colours them.
 /// </summary>
 internal static class BattlefieldPictures
 {
@@ -25,6 +26,7 @@ internal static class BattlefieldPictures
         yield return Range();
         yield return Bar("bar.back", Color.White);
         yield return Bar("bar.fill", Color.White);
+        foreach (var picture in UnitPictures.All()) yield return picture;
     }
 
     private static Sprite Tile(string id, Color fill, Color rim) => PictureCache.Get(id, () =>

@@ -48,7 +48,7 @@ public sealed class UnitBuild
         indicator.Transform.LocalPosition = new Vector3(0f, Top + 0.7f, 0f);
         indicator.AddComponent(new FillBar("bar.back", new Vector2(1.2f, 0.16f), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
         var fill = Host.CreateObject("Fill", indicator.Transform);
-        fill.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        fill.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
         var bar = fill.AddComponent(new FillBar("bar.fill", new Vector2(1.14f, 0.1f), new Color(1f, 0.8f, 0.25f)));
         return (indicator, bar);
     }

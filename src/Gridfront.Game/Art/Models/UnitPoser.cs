@@ -1,0 +1,125 @@
+using System.Numerics;
+using Gridfront.Engine.Animation;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
+using Gridfront.Engine.Scene;
+
+namespace Gridfront.Game.Art.Models;
+
+/// <summary>
+/// Moves a unit model's named parts after the animator's state: each frame, after every Update,
+/// it reads the state playing on layer 0 and the time into it, works out the pose
+/// (<see cref="PoseCurves"/>) and eases the parts toward it, so a change of state never snaps.
+/// It runs on the animator's own clock (real time for a commander in its frozen ability scene).
+/// It also keeps the merge-level badge on the ground in front of the unit, toward the camera.
+/// </summary>
+public sealed class UnitPoser : Component
+{
+    /// <summary>How fast the parts follow the pose (per second).</summary>
+    public const float Sharpness = 28f;
+
+    /// <summary>The badge's place relative to the unit, in the world: in front of the base, toward the camera.</summary>
+    private static readonly Quaternion FlatOnGround = Rotation.Euler(90f, 0f, 0f);
+
+    private readonly Dictionary<AnimatorState, IReadOnlyList<float>> shotTimes = new();
+    private Animator? animator;
+    private Vector3 figureRest, weaponRest, shieldRest, lightRestScale;
+    private Quaternion weaponRestRotation;
+    private float standAlpha;
+    private bool posed;
+
+    public Transform? figure;
+    public Transform? weapon;
+    public Transform? shield;
+    public Transform? light;
+    /// <summary>The stand under the unit: it fades as a fallen unit sinks.</summary>
+    public SpriteRenderer? stand;
+    public Transform? badge;
+    public float badgeDistance = 1.4f;
+    public PoseStyle style = PoseStyle.Rifle;
+
+    /// <summary>0 to 1: where this unit's looping clips start, so that a squad does not bob in step.</summary>
+    public float phase;
+
+    /// <summary>The pose laid on the parts in the last frame.</summary>
+    public Pose Current { get; private set; }
+
+    protected override void Awake()
+    {
+        phase = (SceneObject.Id * 0.618034f) % 1f;
+        if (figure != null) figureRest = figure.LocalPosition;
+        if (weapon != null)
+        {
+            weaponRest = weapon.LocalPosition;
+            weaponRestRotation = weapon.LocalRotation;
+        }
+
+        if (shield != null) shieldRest = shield.LocalPosition;
+        if (light != null) lightRestScale = light.LocalScale;
+        if (stand != null) standAlpha = stand.Color.A;
+    }
+
+    protected override void LateUpdate()
+    {
+        animator ??= GetComponent<Animator>();
+        var target = TargetPose();
+        if (!posed)
+        {
+            Current = target;
+            posed = true;
+        }
+        else
+        {
+            float delta = animator is { UnscaledTime: true } ? Host.Time.UnscaledDeltaTime : Host.Time.DeltaTime;
+            Current = Current.Toward(target, 1f - MathF.Exp(-Sharpness * delta));
+        }
+
+        Apply(Current);
+    }
+
+    /// <summary>The pose of the animator's current state and time; the rest pose without one.</summary>
+    public Pose TargetPose()
+    {
+        if (animator == null || animator.CurrentState is not { } name || animator.GetState(name) is not { } state) return PoseCurves.Rest(style);
+        var shots = name == "Shoot" ? ShotsOf(state) : Array.Empty<float>();
+        return PoseCurves.Evaluate(name, animator.GetStateTime(), state.Length, shots, style, phase);
+    }
+
+    private IReadOnlyList<float> ShotsOf(AnimatorState state)
+    {
+        if (shotTimes.TryGetValue(state, out var times)) return times;
+        var releases = state.Events.Where(e => e.Name == "TriggerAttack").Select(e => e.Time).ToArray();
+        times = releases.Length > 0 ? releases : style.ShotsWithoutRelease ?? Array.Empty<float>();
+        shotTimes[state] = times;
+        return times;
+    }
+
+    private void Apply(in Pose pose)
+    {
+        if (figure != null)
+        {
+            figure.LocalPosition = figureRest + new Vector3(0f, pose.Lift, 0f);
+            figure.LocalRotation = Rotation.Euler(pose.Lean, 0f, 0f);
+        }
+
+        if (weapon != null)
+        {
+            weapon.LocalPosition = weaponRest + new Vector3(0f, pose.WeaponLift, -pose.WeaponBack);
+            weapon.LocalRotation = weaponRestRotation * Rotation.Euler(pose.WeaponPitch, 0f, 0f);
+        }
+
+        if (shield != null) shield.LocalPosition = shieldRest + new Vector3(0f, 0f, pose.ShieldPush);
+        if (light != null) light.LocalScale = lightRestScale * (1f + pose.Glow);
+        if (stand != null)
+        {
+            float down = Math.Clamp(-pose.Lift / MathF.Max(style.DeathSink, 0.01f), 0f, 1f);
+            stand.Color = stand.Color.WithAlpha(standAlpha * (1f - 0.8f * down));
+        }
+
+        if (badge != null)
+        {
+            badge.Position = Transform.Position + new Vector3(0f, 0.05f, -badgeDistance);
+            badge.Rotation = FlatOnGround;
+        }
+    }
+}
