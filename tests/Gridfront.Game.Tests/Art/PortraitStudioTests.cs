@@ -29,6 +29,8 @@ public sealed class PortraitStudioTests
             Assert.InRange(top.Y, PortraitStudio.Size * 0.5f, PortraitStudio.Size);
             Assert.InRange(middle.X, PortraitStudio.Size * 0.3f, PortraitStudio.Size * 0.7f);
             Assert.True(top.Z > 0f, key + " is behind the camera");
+            // Units face down their forward axis (toward the enemy): the portrait shows the face, not the back.
+            Assert.True(Vector3.Dot(camera.Transform.Position - model.Transform.Position, model.Transform.Forward) > 0f, key + " is seen from behind");
             var spread = camera.WorldToScreenPoint(low) - camera.WorldToScreenPoint(high);
             Assert.True(MathF.Abs(spread.Y) > PortraitStudio.Size * 0.5f, $"{key} fills too little of its picture: {spread}");
         }

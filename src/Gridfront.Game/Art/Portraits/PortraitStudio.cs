@@ -28,7 +28,7 @@ public sealed class PortraitStudio
     private const float FieldOfView = 26f;
 
     /// <summary>The direction from a model to the camera, in the model's own frame: on the side of its face, a little to the side and above.</summary>
-    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0.35f, 0.4f, -1f));
+    private static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-0.35f, 0.4f, 1f));
 
     private readonly Dictionary<string, SceneObject> models = new(StringComparer.Ordinal);
     private readonly Camera camera;
@@ -74,8 +74,8 @@ public sealed class PortraitStudio
         // A bust: the upper two thirds of the model, its width allowing, fill the picture.
         var height = high.Y - low.Y;
         var width = MathF.Max(high.X - low.X, high.Z - low.Z);
-        var look = new Vector3((low.X + high.X) * 0.5f, low.Y + height * 0.6f, (low.Z + high.Z) * 0.5f);
-        var reach = MathF.Max(height * 0.42f, width * 0.55f);
+        var look = new Vector3((low.X + high.X) * 0.5f, low.Y + height * 0.62f, (low.Z + high.Z) * 0.5f);
+        var reach = MathF.Max(height * 0.47f, width * 0.36f); // a long rifle may run out of the picture
         var distance = reach / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
         var toward = model.Transform.Right * ViewDirection.X + Vector3.UnitY * ViewDirection.Y + model.Transform.Forward * ViewDirection.Z;
         camera.Transform.Position = look + Vector3.Normalize(toward) * distance;
