@@ -92,10 +92,11 @@ internal sealed class Skirmish : IWatchableMatch
     /// <summary>
     /// How many of each type a filled grid gets, the largest footprints first; Assassins (one cell) fill
     /// the rest. The Medic Bot covers 16 of the 35 cells, so only the opponent fields one: between them
-    /// the two sides show every type, and the player's side many units.
+    /// the two sides show every type, and the player's side many units. Both sides' commanders are
+    /// Commandos; a Juggernaut and a Healer stand on the grids as a dealt commander card would.
     /// </summary>
-    private static readonly (string Key, int Count)[] PlayerFill = [("R1", 1), ("SS1", 2), ("MS1", 2), ("S1", 2), ("CM1", 2), ("A1", int.MaxValue)];
-    private static readonly (string Key, int Count)[] EnemyFill = [("MB1", 1), ("R1", 1), ("SS1", 1), ("MS1", 1), ("S1", 1), ("CM1", 1), ("A1", int.MaxValue)];
+    private static readonly (string Key, int Count)[] PlayerFill = [("R1", 1), ("J1", 1), ("SS1", 2), ("MS1", 2), ("S1", 2), ("CM1", 2), ("A1", int.MaxValue)];
+    private static readonly (string Key, int Count)[] EnemyFill = [("MB1", 1), ("R1", 1), ("H1", 1), ("SS1", 1), ("MS1", 1), ("S1", 1), ("CM1", 1), ("A1", int.MaxValue)];
 
     /// <summary>
     /// Every type of <paramref name="quota"/> placed up to its count wherever it fits on the open cells,
