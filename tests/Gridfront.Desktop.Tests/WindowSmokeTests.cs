@@ -142,6 +142,27 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Fact]
+    public void The_sound_service_lets_six_copies_of_a_clip_play_at_once_on_the_real_audio_device()
+    {
+        string fakeLibraries = Directory.CreateDirectory(Path.Combine(root, "no-alsa")).FullName;
+        File.WriteAllText(Path.Combine(fakeLibraries, "libasound.so.2"), "x\n");
+
+        var result = DesktopProcess.Run(
+            ["--frames", "240", "--data-dir", Path.Combine(root, "data")],
+            new Dictionary<string, string> { ["LD_LIBRARY_PATH"] = fakeLibraries, [DebugViews.Variable] = "sound-cap" });
+
+        Assert.True(result.ExitCode == 0, result.Describe());
+        Assert.Contains("Audio device ready.", result.Error);
+        Assert.Contains("Sound cap probe: 7 requests, 6 copies playing, 6 device voices.", result.Error);
+        // The copies end with the clip, on the device's own clock, and leave no voice behind.
+        var released = System.Text.RegularExpressions.Regex.Match(result.Error, @"released after (\d+\.\d+) s \(the clip lasts (\d+\.\d+) s\), 0 device voices");
+        Assert.True(released.Success, result.Describe());
+        double after = double.Parse(released.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double length = double.Parse(released.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(after, length * 0.9, length + 2.0);
+    }
+
+    [Fact]
     public void Without_a_display_says_so_and_exits_with_failure()
     {
         if (!OperatingSystem.IsLinux()) return; // other systems always have a screen

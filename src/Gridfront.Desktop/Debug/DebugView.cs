@@ -6,7 +6,8 @@ namespace Gridfront.Desktop.Debug;
 /// commanders and a few units), "projection-probe" (coloured markers at known world points, to
 /// check that the picture agrees with the engine's camera maths) or "effects" (every named effect
 /// repeating, projectiles flying) or "effect-strip" (effects frozen at moments of their run, see
-/// <see cref="EffectStrip"/>). Not part of the command line.
+/// <see cref="EffectStrip"/>) or "sound-cap" (the sound service's copy cap on the real audio device,
+/// see <see cref="SoundCapProbe"/>). Not part of the command line.
 /// </summary>
 internal enum DebugView
 {
@@ -15,4 +16,5 @@ internal enum DebugView
     ProjectionProbe,
     Effects,
     EffectStrip,
+    SoundCap,
 }

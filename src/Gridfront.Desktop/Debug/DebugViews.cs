@@ -13,6 +13,7 @@ internal static class DebugViews
         "projection-probe" => DebugView.ProjectionProbe,
         "effects" => DebugView.Effects,
         "effect-strip" => DebugView.EffectStrip,
+        "sound-cap" => DebugView.SoundCap,
         _ => DebugView.None,
     };
 }

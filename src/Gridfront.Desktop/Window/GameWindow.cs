@@ -233,6 +233,10 @@ internal sealed class GameWindow
                 log.Write(LogLevel.Info, "Debug view: effects at moments of their run.");
                 EffectStrip.Build(host, Environment.GetEnvironmentVariable(EffectStrip.Variable));
                 break;
+            case DebugView.SoundCap:
+                log.Write(LogLevel.Info, "Debug view: the sound cap probe.");
+                SoundCapProbe.Build(host);
+                break;
             case DebugView.ProjectionProbe:
                 log.Write(LogLevel.Info, "Debug view: the projection probe.");
                 ProjectionProbe.Build(host);
