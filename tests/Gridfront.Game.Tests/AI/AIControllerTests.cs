@@ -241,4 +241,23 @@ public sealed class AIControllerTests : IDisposable
         ai.AddEnergyPercent(2.5f);
         Assert.Equal(ai.energyGainPerSecond + 2.5f, ai.hardEnergy, 2);
     }
+
+    [Fact]
+    public void With_the_stage_tuning_a_normal_opponent_left_alone_keeps_summoning_between_growths()
+    {
+        // Its starting units gone and no combat income, the opponent lives on its passive energy: it
+        // must still reach the price of a summon between two growths, not spend everything on cells.
+        var ai = Ai;
+        ai.ApplyStageData(BattleKit.Content.AI);
+        ai.difficulty = AIDifficulty.Normal;
+        ai.normalInitialUnitsCount = 0;
+        kit.Host.Step();
+        ai.Init();
+        ai.Enabled = true;
+        kit.Gm.IsGameplay = true;
+
+        kit.Host.StepSeconds(90f);
+        Assert.True(ai.SummonCount >= 3, $"{ai.SummonCount} summons and {ai.ExpandCount} growths in 90 s");
+        Assert.True(ai.ExpandCount >= 2, $"{ai.SummonCount} summons and {ai.ExpandCount} growths in 90 s");
+    }
 }
