@@ -8,8 +8,8 @@ public static class TitleArt
 {
     public const string CellId = "title.cell";
 
-    public static readonly Color PlayerTeam = new(0.25f, 0.72f, 1f);
-    public static readonly Color EnemyTeam = new(1f, 0.36f, 0.4f);
+    public static readonly Color PlayerTeam = TeamColors.Player;
+    public static readonly Color EnemyTeam = TeamColors.Enemy;
     public static readonly Color Sky = new(0.035f, 0.055f, 0.13f);
     public static readonly Color Ink = new(0.95f, 0.97f, 1f);
     public static readonly Color Muted = new(0.66f, 0.74f, 0.9f);
@@ -27,7 +27,7 @@ public static class TitleArt
         new ColorStop(0.76f, Dusk.WithAlpha(0f)),
         new ColorStop(1f, Dusk));
 
-    /// <summary>The accent under the title: the player's blue running into the opponent's red, fading at both ends.</summary>
+    /// <summary>The accent under the title: the player's blue running into the opponent's orange, fading at both ends.</summary>
     public static Sprite TeamBar() => ProceduralSprites.HorizontalGradient("title.bar", 256,
         new ColorStop(0f, PlayerTeam.WithAlpha(0f)),
         new ColorStop(0.3f, PlayerTeam),

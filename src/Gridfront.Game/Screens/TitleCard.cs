@@ -10,7 +10,7 @@ namespace Gridfront.Game.Screens;
 
 /// <summary>
 /// The title card: a canvas with the game's name, the team-coloured accent, the tagline, a
-/// breathing "Click to start" and the version, over a small 3-D battlefield (two grids of cells,
+/// breathing "Deploying..." while the game boots behind it and the version, over a small 3-D battlefield (two grids of cells,
 /// a few soldiers trading shots, the opponent's commander looming behind its grid) seen by a
 /// slowly swaying camera.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class TitleCard
 {
     public const string Title = "Gridfront";
     public const string Subtitle = "Merge. Deploy. Hold the line.";
-    public const string Prompt = "Click to start";
+    public const string Prompt = "Deploying...";
 
     public const int Columns = 7;
     public const int Rows = 5;

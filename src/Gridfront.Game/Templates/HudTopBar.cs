@@ -20,6 +20,8 @@ internal static class HudTopBar
     private const float Avatar = 140f;
     private const float TextLeft = 178f;
     private const int HealthWidth = 262;
+    /// <summary>Names and ranks stop short of the clock in the middle (a long name shrinks to fit).</summary>
+    private const int NameWidth = 236;
     private const int HealthHeight = 30;
 
     public static void Build(Transform root, UIGameplay hud)
@@ -49,8 +51,8 @@ internal static class HudTopBar
         Pill(bar, name + "Ring", Spot.At(edge, new Vector2(Avatar + 12), new Vector2(sign * 14, 0)), team, radius: 30);
         var avatar = Image(bar, name + "Portrait", Spot.At(edge, new Vector2(Avatar), new Vector2(sign * 20, 0)), portrait);
 
-        nameText = Label(bar, name + "Name", Spot.At(top, new Vector2(262, 54), new Vector2(sign * TextLeft, -20)), "", 40f, HudPalette.TextLight, align);
-        rankText = Label(bar, name + "Rank", Spot.At(top, new Vector2(262, 40), new Vector2(sign * TextLeft, -76)), "", 30f, HudPalette.TextMuted, align, bold: false);
+        nameText = Label(bar, name + "Name", Spot.At(top, new Vector2(NameWidth, 54), new Vector2(sign * TextLeft, -20)), "", 40f, HudPalette.TextLight, align);
+        rankText = Label(bar, name + "Rank", Spot.At(top, new Vector2(NameWidth, 40), new Vector2(sign * TextLeft, -76)), "", 30f, HudPalette.TextMuted, align, bold: false);
 
         var track = Image(bar, name + "Health", Spot.At(bottom, new Vector2(HealthWidth + 8, HealthHeight + 8), new Vector2(sign * (TextLeft - 4), 22)), HudPictures.BarTrack);
         healthFill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill(name.ToLowerInvariant(), team, HealthWidth, HealthHeight));

@@ -21,7 +21,7 @@ public sealed class TitleCardTests : IDisposable
         Assert.Equal("Gridfront", card.TitleText.Text);
         Assert.True(card.TitleText.Bold);
         Assert.Equal("Merge. Deploy. Hold the line.", card.SubtitleText.Text);
-        Assert.Equal("Click to start", card.PromptText.Text);
+        Assert.Equal("Deploying...", card.PromptText.Text);
         Assert.Equal("v1.2.3", card.VersionText.Text);
         Assert.Same(card.Camera, h.Host.MainCamera);
 
