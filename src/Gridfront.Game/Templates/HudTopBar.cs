@@ -29,7 +29,7 @@ internal static class HudTopBar
         var bar = Panel(root, "TopBar", Spot.TopBand(Margin, Height, Margin)).Transform;
 
         hud.commanderImg = Side(bar, "Player", Spot.Left, HudPalette.PlayerTeam, HudPictures.Portrait("C1"), out hud.playerName, out hud.playerRank, out hud.playerHpFill);
-        Side(bar, "Enemy", Spot.Right, HudPalette.EnemyTeam, HudPictures.Portrait("C1"), out hud.enemyName, out hud.enemyRank, out hud.enemyHpFill);
+        Side(bar, "Enemy", Spot.Right, HudPalette.EnemyTeam, HudPictures.OpponentPortrait("C1"), out hud.enemyName, out hud.enemyRank, out hud.enemyHpFill);
 
         var clock = Pill(bar, "Clock", Spot.Centered(Spot.Middle, new Vector2(168, 96)), HudPalette.Track.WithAlpha(0.95f), radius: 30).Transform;
         hud.timerText = Label(clock, "Time", Spot.Fill(8, 4, 8, 4), "30", 56f, HudPalette.TextLight);

@@ -35,6 +35,11 @@ public sealed class PortraitStudioTests
             Assert.True(MathF.Abs(spread.Y) > PortraitStudio.Size * 0.5f, $"{key} fills too little of its picture: {spread}");
         }
         Assert.False(studio.Frame("nobody"));
+
+        // The commanders are also photographed in the opponent's colours, for its avatar.
+        Assert.True(studio.Frame("C1", teamId: 1));
+        var livery = h.Host.Scene.All<Gridfront.Game.Battle.Unit>().ToList().Single(u => u.unitName == "C1").GetComponent<Gridfront.Game.Art.Models.UnitLivery>()!;
+        Assert.Equal(1, livery.PaintedTeam);
     }
 
     [Fact]
@@ -60,5 +65,8 @@ public sealed class PortraitStudioTests
         Assert.True(Px(80, 80, 0) > 180 && Px(80, 80, 1) < 40, "the model shows on the tile");
         Assert.True(Px(30, 30, 1) > Px(30, 30, 0), "the rarity tile shows where the backdrop was");
         Assert.Throws<ArgumentException>(() => ModelPortraits.Add("PortraitTestKey", new byte[16]));
+        Assert.Null(ModelPortraits.Find("PortraitTestKey", teamId: 1));
+        ModelPortraits.Add("PortraitTestKey", photo, teamId: 1);
+        Assert.NotSame(portrait, ModelPortraits.Find("PortraitTestKey", teamId: 1));
     }
 }

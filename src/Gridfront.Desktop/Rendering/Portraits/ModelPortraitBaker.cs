@@ -4,6 +4,7 @@ using Gridfront.Engine.Core;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Platform;
 using Gridfront.Game.Art.Portraits;
+using Gridfront.Game.Templates;
 using Raylib_cs;
 
 namespace Gridfront.Desktop.Rendering.Portraits;
@@ -29,14 +30,17 @@ internal static class ModelPortraitBaker
         var list = new DrawCallList();
         var ready = started.Elapsed.TotalMilliseconds;
         int taken = 0;
-        foreach (var key in PortraitStudio.UnitKeys)
+        // Every type in the player's colours for the cards; the commanders also in the opponent's, for its avatar.
+        var shots = PortraitStudio.UnitKeys.Select(key => (key, team: 0))
+            .Concat(TemplatePaths.CommanderKeys.Select(key => (key, team: 1)));
+        foreach (var (key, team) in shots)
         {
-            if (!studio.Frame(key)) continue;
+            if (!studio.Frame(key, team)) continue;
             list.Clear();
             if (!recorder.Record(studioHost, list, size, size, intoWindow: false)) continue;
             player.Play(list);
-            ModelPortraits.Add(key, ReadBack(player.SceneTarget, size));
-            taken++;
+            ModelPortraits.Add(key, ReadBack(player.SceneTarget, size), team);
+            if (team == 0) taken++;
         }
         log.Write(LogLevel.Info, $"Card portraits photographed from {taken} unit models in {started.Elapsed.TotalMilliseconds:0} ms (studio {opened:0} ms, renderer {ready - opened:0} ms).");
     }

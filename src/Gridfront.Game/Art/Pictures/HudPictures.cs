@@ -65,6 +65,9 @@ public static class HudPictures
     public static Sprite Portrait(string unitKey) =>
         PortraitPictures.Of(unitKey, ContentLibrary.Shared.FindByKey(unitKey)?.rarity ?? Rarity.Common);
 
+    /// <summary>The portrait of a unit key in the opponent's colours where the models were photographed; the plain portrait otherwise.</summary>
+    public static Sprite OpponentPortrait(string unitKey) => Portraits.ModelPortraits.Find(unitKey, teamId: 1) ?? Portrait(unitKey);
+
     public static Sprite CardFrame(Rarity rarity) => ButtonPictures.Frame(rarity.ToString(), HudPalette.RarityColor(rarity));
 
     /// <summary>The ability mark of a commander key ("C1" barrage, "J1" shield, "H1" pulse; the barrage otherwise).</summary>

@@ -18,16 +18,18 @@ public static class ModelPortraits
     /// Keeps the portrait of <paramref name="unitKey"/> made from a photograph of
     /// <see cref="PortraitStudio.Size"/> square pixels (RGBA8, rows from the top, the backdrop still in it).
     /// </summary>
-    public static void Add(string unitKey, byte[] photograph)
+    public static void Add(string unitKey, byte[] photograph, int teamId = 0)
     {
         const int size = PortraitStudio.Size;
         if (photograph.Length != size * size * 4) throw new ArgumentException($"A photograph is {size} × {size} RGBA pixels.", nameof(photograph));
         var rarity = ContentLibrary.Shared.FindByKey(unitKey)?.rarity ?? Rarity.Common;
-        Made[unitKey] = PortraitPictures.OnTile(unitKey, rarity, CutOut(photograph));
+        Made[Key(unitKey, teamId)] = PortraitPictures.OnTile(Key(unitKey, teamId), rarity, CutOut(photograph));
     }
 
-    /// <summary>The portrait made from a photograph, or none.</summary>
-    public static Sprite? Find(string unitKey) => Made.TryGetValue(unitKey, out var sprite) ? sprite : null;
+    /// <summary>The portrait made from a photograph of the model in the colours of <paramref name="teamId"/>, or none.</summary>
+    public static Sprite? Find(string unitKey, int teamId = 0) => Made.TryGetValue(Key(unitKey, teamId), out var sprite) ? sprite : null;
+
+    private static string Key(string unitKey, int teamId) => teamId == 0 ? unitKey : unitKey + "@opponent";
 
     /// <summary>The photograph with the backdrop made clear.</summary>
     public static byte[] CutOut(byte[] photograph)

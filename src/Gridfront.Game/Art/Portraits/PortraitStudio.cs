@@ -3,6 +3,7 @@ using Gridfront.Engine.Core;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Models;
 using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.Art.Portraits;
@@ -66,10 +67,14 @@ public sealed class PortraitStudio
         return studio;
     }
 
-    /// <summary>Points the camera at the model of <paramref name="unitKey"/>; false when the studio has none.</summary>
-    public bool Frame(string unitKey)
+    /// <summary>
+    /// Points the camera at the model of <paramref name="unitKey"/>, painted in the colours of
+    /// <paramref name="teamId"/>; false when the studio has none.
+    /// </summary>
+    public bool Frame(string unitKey, int teamId = 0)
     {
         if (!models.TryGetValue(unitKey, out var model)) return false;
+        model.GetComponent<UnitLivery>()?.PaintFor(teamId);
         var (low, high) = Bounds(model);
         // A bust: the upper two thirds of the model, its width allowing, fill the picture.
         var height = high.Y - low.Y;
