@@ -9,6 +9,7 @@ internal static class BenchProgram
         {
             ["engine"] = EngineFrameBench.Run,
             ["match"] = MatchBench.Run,
+            ["allocs"] = AllocationBench.Run,
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
         };

@@ -5,10 +5,21 @@ public abstract class WaitInstruction
 {
 }
 
-/// <summary>Waits this many seconds of scaled game time. Instances carry no state and can be cached.</summary>
+/// <summary>Waits this many seconds of scaled game time. Instances can be cached.</summary>
 public sealed class WaitForSeconds(float seconds) : WaitInstruction
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; private set; } = seconds;
+
+    /// <summary>
+    /// Gives the wait a new length and returns it, for a routine that waits a different time on every
+    /// pass without making a wait each time. The length is read when the wait is yielded, so a routine
+    /// already waiting on it keeps its own; only re-arm a wait that no other routine is about to yield.
+    /// </summary>
+    public WaitForSeconds Again(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>

@@ -110,6 +110,28 @@ public abstract class Tween
 
     internal void KillQuietly() => killed = true;
 
+    /// <summary>Set while the engine's list holds the tween (a dead one stays there until the Update ends).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Back to the state of a tween just made: no options, no callbacks, not started.</summary>
+    private protected void ResetToNew()
+    {
+        onComplete = null;
+        onUpdate = null;
+        link = null;
+        killed = false;
+        paused = false;
+        started = false;
+        completed = false;
+        reached = false;
+        elapsed = 0;
+        delay = 0;
+        loops = 1;
+        LoopType = default;
+        IsRealTime = false;
+        Target = null;
+    }
+
     internal void ApplyDelay(float seconds)
     {
         ThrowIfOwned();

@@ -14,6 +14,7 @@ namespace Gridfront.Engine.Tweening;
 public sealed class TweenEngine
 {
     private readonly List<Tween> tweens = new();
+    private readonly Tween removed;
     private readonly Func<float> random;
     private bool updating;
 
@@ -40,6 +41,8 @@ public sealed class TweenEngine
     {
         ArgumentNullException.ThrowIfNull(random);
         this.random = random;
+        removed = new Sequence(this);
+        removed.KillQuietly();
     }
 
     /// <summary>The easing new value tweens get; <see cref="Ease.OutQuad"/> unless changed.</summary>
@@ -108,6 +111,29 @@ public sealed class TweenEngine
     /// <summary>Turns a rotation from its current value to <paramref name="end"/> along the shortest arc.</summary>
     public Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
         Add(new Tweener<Quaternion>(this, QuaternionMath.Instance, getter, setter, end, duration));
+
+    /// <summary>
+    /// Runs a killed or completed value tween of this engine again, toward <paramref name="end"/> in
+    /// <paramref name="duration"/> seconds, exactly as a tween just made by <c>To</c> with the same getter
+    /// and setter would run (options and callbacks are cleared, it goes last in the order). For values
+    /// tweened again and again (a bar on every hit), so that no new tween is made each time. Whoever
+    /// re-arms a tween must be the only one holding it: a reference kept elsewhere now drives the new run.
+    /// </summary>
+    public Tweener<T> Rearm<T>(Tweener<T> tween, T end, float duration) where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        if (tween.Engine != this) throw new InvalidOperationException("The tween belongs to another engine.");
+        if (tween.Owner is not null) throw new InvalidOperationException("A tween inside a sequence cannot be re-armed.");
+        if (tween.IsActive) throw new InvalidOperationException("Only a killed or completed tween can be re-armed.");
+        if (tween.Listed)
+        {
+            // Its old place gets a dead stand-in, so an Update running through the list keeps its count.
+            int at = tweens.IndexOf(tween);
+            if (at >= 0) tweens[at] = removed;
+        }
+        tween.Rearm(end, duration);
+        return Add(tween);
+    }
 
     /// <summary>
     /// Shakes a value around where it stands for <paramref name="duration"/> seconds and leaves it there.
@@ -195,6 +221,7 @@ public sealed class TweenEngine
 
     private T Add<T>(T tween) where T : Tween
     {
+        tween.Listed = true;
         tweens.Add(tween);
         return tween;
     }
@@ -206,7 +233,11 @@ public sealed class TweenEngine
         for (int i = 0; i < tweens.Count; i++)
         {
             Tween tween = tweens[i];
-            if (tween.Owner is not null || !tween.IsActive) continue;
+            if (tween.Owner is not null || !tween.IsActive)
+            {
+                tween.Listed = false;
+                continue;
+            }
             tweens[kept++] = tween;
         }
         tweens.RemoveRange(kept, tweens.Count - kept);

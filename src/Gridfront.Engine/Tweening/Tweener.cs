@@ -13,8 +13,8 @@ public sealed class Tweener<T> : Tween where T : struct
     private readonly IValueMath<T> math;
     private readonly Func<T> getter;
     private readonly Action<T> setter;
-    private readonly T endArgument;
-    private readonly float durationArgument;
+    private T endArgument;
+    private float durationArgument;
     private T start;
     private T end;
     private double duration;
@@ -35,6 +35,20 @@ public sealed class Tweener<T> : Tween where T : struct
         durationArgument = duration;
         this.duration = Math.Max(0f, duration);
         ease = engine.DefaultEase;
+    }
+
+    /// <summary>Makes a dead tween new again, toward another end, with the same getter and setter.</summary>
+    internal void Rearm(T newEnd, float newDuration)
+    {
+        ResetToNew();
+        start = default;
+        endArgument = newEnd;
+        end = newEnd;
+        durationArgument = newDuration;
+        duration = Math.Max(0f, newDuration);
+        ease = Engine.DefaultEase;
+        relative = false;
+        speedBased = false;
     }
 
     /// <summary>The easing of each pass.</summary>

@@ -39,7 +39,7 @@ public partial class Unit
     /// <summary>Waits the attack cooldown, then lets the unit attack again.</summary>
     public virtual IEnumerator ResetAttackCooldown()
     {
-        yield return new WaitForSeconds(attackSpeed);
+        yield return WaitSeconds(attackSpeed);
         canAttack = true;
     }
 
@@ -163,6 +163,14 @@ public partial class Unit
     }
 
     /// <summary>
+    /// A wait for <c>yield return</c> on the spot: attacks, reloads and targeting ticks wait all battle
+    /// long, so each unit re-arms one wait (its length is read as it is yielded) instead of making one.
+    /// </summary>
+    protected WaitForSeconds WaitSeconds(float seconds) => reusableWait.Again(seconds);
+
+    private readonly WaitForSeconds reusableWait = new(0f);
+
+    /// <summary>
     /// The base attack loop: waits for the battle, then every 0.5 to 1.5 s (at random) searches for a
     /// target and attacks it, unless the unit is being dragged or cooling down. Ends when the unit dies.
     /// </summary>
@@ -173,7 +181,7 @@ public partial class Unit
         while (true)
         {
             if (isDead) yield break;
-            yield return new WaitForSeconds(Host.Random.Range(0.5f, 1.5f));
+            yield return WaitSeconds(Host.Random.Range(0.5f, 1.5f));
             if (isDragging || isDraggingSpawn || !canAttack) continue;
             FindTarget();
             if (currentTarget.IsAlive()) Attack(currentTarget!);

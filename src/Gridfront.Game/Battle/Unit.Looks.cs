@@ -59,16 +59,17 @@ public partial class Unit
     {
         if (!image.IsAlive()) return;
         Host.Tweens.Kill(image);
-        // Bars fade on every hit: their tween delegates are made once per image.
-        if (!fadeDelegates.TryGetValue(image, out var d))
-        {
-            d = (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive());
-            fadeDelegates[image] = d;
-        }
-        Host.Tweens.To(d.get, d.set, alpha, seconds).SetTarget(image).SetLink(d.link);
+        // Bars fade on every hit: each image keeps its delegates and one tween, re-armed once it is over.
+        if (!fadeTweens.TryGetValue(image, out var d))
+            d = (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive(), null);
+        var tween = d.tween is { IsActive: false } done
+            ? Host.Tweens.Rearm(done, alpha, seconds)
+            : Host.Tweens.To(d.get, d.set, alpha, seconds);
+        fadeTweens[image] = (d.get, d.set, d.link, tween);
+        tween.SetTarget(image).SetLink(d.link);
     }
 
-    private readonly Dictionary<FillBar, (Func<float> get, Action<float> set, Func<bool> link)> fadeDelegates = new();
+    private readonly Dictionary<FillBar, (Func<float> get, Action<float> set, Func<bool> link, Tweener<float>? tween)> fadeTweens = new();
 
     private static void HideBarImages(FillBar[] bar)
     {
@@ -112,6 +113,7 @@ public partial class Unit
     private int flashCount;
     private float flashProgress;
     private Tween? flashTween;
+    private Tweener<float>? flashTweener;
     private Func<float>? flashGet;
     private Action<float>? flashSet;
     private Func<bool>? flashLink;
@@ -158,7 +160,11 @@ public partial class Unit
         flashLink ??= () => !SceneObject.IsDestroyed;
         flashDone ??= FlashDone;
         flashProgress = 0f;
-        var tween = Host.Tweens.To(flashGet, flashSet, 1f, seconds).SetTarget(this).SetLink(flashLink);
+        // Units are hit many times a second: the last flash tween, killed or done, runs again.
+        flashTweener = flashTweener is { IsActive: false } done
+            ? Host.Tweens.Rearm(done, 1f, seconds)
+            : Host.Tweens.To(flashGet, flashSet, 1f, seconds);
+        var tween = flashTweener.SetTarget(this).SetLink(flashLink);
         if (toOriginal) tween.OnComplete(flashDone);
         flashTween = tween;
         for (var i = 0; i < flashCount; i++) activeColorTweens[flashTargets[i].material] = tween;

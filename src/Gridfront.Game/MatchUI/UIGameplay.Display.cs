@@ -158,12 +158,27 @@ public sealed partial class UIGameplay
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
     }
 
+    /// <summary>The clock's text, made anew only when the whole second shown changes (it is asked every frame).</summary>
+    private string ClockText(float secondsLeft)
+    {
+        var whole = (int)MathF.Floor(MathF.Max(0f, secondsLeft));
+        if (clockText == null || whole != clockSeconds)
+        {
+            clockSeconds = whole;
+            clockText = FormatClock(secondsLeft);
+        }
+        return clockText;
+    }
+
+    private int clockSeconds;
+    private string? clockText;
+
     /// <summary>Shows the match clock every frame while the battle runs.</summary>
     public IEnumerator UpdateTimer()
     {
         while (Gm?.IsGameplay ?? false)
         {
-            if (timerText != null) timerText.Text = FormatClock(Gm!.GameTime);
+            if (timerText != null) timerText.Text = ClockText(Gm!.GameTime);
             yield return null;
         }
     }

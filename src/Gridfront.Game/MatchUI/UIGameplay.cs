@@ -247,7 +247,25 @@ public sealed partial class UIGameplay : Component
             if (o.IsAlive()) o.SetActive(active);
     }
 
-    private Tween TweenFill(UIImage image, float to, float seconds, Ease ease) =>
-        Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, seconds)
-            .SetEase(ease).SetTarget(image).SetLink(() => image.IsAlive());
+    /// <summary>
+    /// Moves a fill. The energy moves every frame and the health bars on every hit, so each image keeps
+    /// one tween and its delegates, re-armed once the last run is over (each image's run is held by one field).
+    /// </summary>
+    private Tween TweenFill(UIImage image, float to, float seconds, Ease ease)
+    {
+        Tweener<float> tween;
+        if (fillTweens.TryGetValue(image, out var kept) && !kept.tween.IsActive)
+        {
+            tween = Host.Tweens.Rearm(kept.tween, to, seconds);
+        }
+        else
+        {
+            kept.link ??= () => image.IsAlive();
+            tween = Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, seconds);
+            fillTweens[image] = (tween, kept.link);
+        }
+        return tween.SetEase(ease).SetTarget(image).SetLink(kept.link);
+    }
+
+    private readonly Dictionary<UIImage, (Tweener<float> tween, Func<bool> link)> fillTweens = new();
 }

@@ -42,7 +42,7 @@ public sealed class Assassin : Unit
 
     private IEnumerator AttackCooldown()
     {
-        yield return new WaitForSeconds(attackSpeed);
+        yield return WaitSeconds(attackSpeed);
         isAttacking = false;
         canAttack = true;
     }

@@ -37,7 +37,7 @@ public sealed class CombatMedic : Unit
                 yield return null;
                 continue;
             }
-            yield return new WaitForSeconds(attackSpeed);
+            yield return WaitSeconds(attackSpeed);
             var ally = FindLowestHPAlly();
             if (ally == null) continue;
             currentTarget = ally;

@@ -46,7 +46,7 @@ public sealed class Healer : Commander
 
     public override IEnumerator ResetAttackCooldown()
     {
-        yield return new WaitForSeconds(attackSpeed);
+        yield return WaitSeconds(attackSpeed);
         canAttack = true;
     }
 

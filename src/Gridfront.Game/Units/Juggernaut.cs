@@ -97,7 +97,7 @@ public sealed class Juggernaut : Commander
     {
         isReloading = true;
         ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return new WaitForSeconds(reloadTime);
+        yield return WaitSeconds(reloadTime);
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

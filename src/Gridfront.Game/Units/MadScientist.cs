@@ -60,7 +60,7 @@ public sealed class MadScientist : Unit
 
     private IEnumerator AttackCooldown()
     {
-        yield return new WaitForSeconds(attackSpeed);
+        yield return WaitSeconds(attackSpeed);
         canAttack = true;
         isFiring = false;
     }

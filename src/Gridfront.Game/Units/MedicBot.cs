@@ -32,7 +32,7 @@ public sealed class MedicBot : Unit
                 yield return null;
                 continue;
             }
-            yield return new WaitForSeconds(attackSpeed);
+            yield return WaitSeconds(attackSpeed);
             HealAllAllies();
         }
     }

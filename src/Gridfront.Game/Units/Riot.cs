@@ -63,7 +63,9 @@ public sealed class Riot : Unit
 
     private void DeflectDamage(float amount)
     {
-        var candidates = new List<Unit>();
+        // Riots are hit all battle long: one list per Riot, filled afresh on every hit.
+        var candidates = deflectCandidates;
+        candidates.Clear();
         foreach (var unit in Host.Scene.All<Unit>())
             if (unit.teamID != teamID && !unit.isDead) candidates.Add(unit);
         if (candidates.Count == 0) return;
@@ -73,6 +75,8 @@ public sealed class Riot : Unit
         var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
         obj.GetComponent<Projectile>()?.Initialize(target, amount, 0, null);
     }
+
+    private readonly List<Unit> deflectCandidates = new();
 
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {

@@ -41,7 +41,7 @@ public sealed class Sharpshooter : Unit
 
     private IEnumerator FireAndReload()
     {
-        yield return new WaitForSeconds(attackSpeed);
+        yield return WaitSeconds(attackSpeed);
         isFiring = false;
         StartRoutine(Reload());
     }
@@ -71,7 +71,7 @@ public sealed class Sharpshooter : Unit
     {
         isReloading = true;
         ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return new WaitForSeconds(reloadTime);
+        yield return WaitSeconds(reloadTime);
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

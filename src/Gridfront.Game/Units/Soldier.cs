@@ -77,7 +77,7 @@ public sealed class Soldier : Unit
 
     private IEnumerator FireCooldownRoutine()
     {
-        yield return new WaitForSeconds(fireRate);
+        yield return WaitSeconds(fireRate);
         isFiring = false;
         if (bulletsInMag <= 0) StartRoutine(Reload());
         else canAttack = true;
@@ -113,7 +113,7 @@ public sealed class Soldier : Unit
     {
         isReloading = true;
         ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return new WaitForSeconds(reloadTime);
+        yield return WaitSeconds(reloadTime);
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

@@ -48,6 +48,23 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_wait_rearmed_after_it_was_yielded_leaves_the_routine_waiting_on_it_alone()
+    {
+        using var h = new HeadlessHost(frameDelta: 0.1f);
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var wait = new WaitForSeconds(0f);
+        owner.StartRoutine(Script(log, ("long", wait.Again(0.5f))));
+        owner.StartRoutine(Script(log, ("short", wait.Again(0.1f))));
+        h.Step();
+        Assert.Equal(new[] { "long", "short", "end" }, log);
+        h.Step(3);
+        Assert.Single(log, x => x == "end");
+        h.Step();
+        Assert.Equal(2, log.Count(x => x == "end"));
+    }
+
+    [Fact]
     public void Under_time_scale_zero_scaled_waits_and_fixed_steps_stop_while_real_waits_go_on()
     {
         using var h = new HeadlessHost(frameDelta: 0.1f);

@@ -34,4 +34,27 @@ public sealed class TweenAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(calls > 600);
     }
+
+    [Fact]
+    public void Rearming_a_killed_tween_every_frame_allocates_nothing()
+    {
+        var engine = new TweenEngine();
+        float bar = 0f;
+        Func<bool> alive = () => true;
+        var tween = engine.To(() => bar, v => bar = v, 1f, 0.5f);
+        void Frame(int i)
+        {
+            tween.Kill();
+            engine.Rearm(tween, i % 2, 0.5f).SetEase(Ease.OutQuad).SetLink(alive);
+            engine.Update(1f / 60f, 1f / 60f);
+        }
+
+        for (int i = 0; i < 100; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame(i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, engine.ActiveCount);
+    }
 }

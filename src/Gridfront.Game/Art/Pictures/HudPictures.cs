@@ -16,17 +16,29 @@ public static class HudPictures
     public const int CoinAtlasIndex = 6;
     public const int StarAtlasIndex = 11;
 
-    public static Sprite SummonActive => ReadyFace("summon", HudPalette.Summon);
-    public static Sprite SummonCooldown => CooldownFace("summon");
-    public static Sprite SummonNoEnergy => NoEnergyFace("summon", HudPalette.Summon);
+    // Asked for every frame by the match screen: kept, so that no key is built each time (the
+    // picture cache hands every caller the same sprite, so a race only stores it twice).
+    private static Sprite? summonActive;
+    private static Sprite? summonCooldown;
+    private static Sprite? summonNoEnergy;
+    private static Sprite? expandActive;
+    private static Sprite? expandCooldown;
+    private static Sprite? expandNoEnergy;
+    private static Sprite? abilityActive;
+    private static Sprite? abilityCooldown;
+    private static Sprite? abilityNoEnergy;
 
-    public static Sprite ExpandActive => ReadyFace("expand", HudPalette.Expand);
-    public static Sprite ExpandCooldown => CooldownFace("expand");
-    public static Sprite ExpandNoEnergy => NoEnergyFace("expand", HudPalette.Expand);
+    public static Sprite SummonActive => summonActive ??= ReadyFace("summon", HudPalette.Summon);
+    public static Sprite SummonCooldown => summonCooldown ??= CooldownFace("summon");
+    public static Sprite SummonNoEnergy => summonNoEnergy ??= NoEnergyFace("summon", HudPalette.Summon);
 
-    public static Sprite AbilityActive => ReadyFace("ability", HudPalette.Ability);
-    public static Sprite AbilityCooldown => CooldownFace("ability");
-    public static Sprite AbilityNoEnergy => NoEnergyFace("ability", HudPalette.Ability);
+    public static Sprite ExpandActive => expandActive ??= ReadyFace("expand", HudPalette.Expand);
+    public static Sprite ExpandCooldown => expandCooldown ??= CooldownFace("expand");
+    public static Sprite ExpandNoEnergy => expandNoEnergy ??= NoEnergyFace("expand", HudPalette.Expand);
+
+    public static Sprite AbilityActive => abilityActive ??= ReadyFace("ability", HudPalette.Ability);
+    public static Sprite AbilityCooldown => abilityCooldown ??= CooldownFace("ability");
+    public static Sprite AbilityNoEnergy => abilityNoEnergy ??= NoEnergyFace("ability", HudPalette.Ability);
 
     /// <summary>The Ready button: green and raised when it can be pressed.</summary>
     public static Sprite ReadyButton => ReadyFace("ready", HudPalette.Ready);
@@ -68,7 +80,12 @@ public static class HudPictures
     /// <summary>The portrait of a unit key in the opponent's colours where the models were photographed; the plain portrait otherwise.</summary>
     public static Sprite OpponentPortrait(string unitKey) => Portraits.ModelPortraits.Find(unitKey, teamId: 1) ?? Portrait(unitKey);
 
-    public static Sprite CardFrame(Rarity rarity) => ButtonPictures.Frame(rarity.ToString(), HudPalette.RarityColor(rarity));
+    public static Sprite CardFrame(Rarity rarity) =>
+        (uint)rarity < (uint)CardFrames.Length
+            ? CardFrames[(int)rarity] ??= ButtonPictures.Frame(rarity.ToString(), HudPalette.RarityColor(rarity))
+            : ButtonPictures.Frame(rarity.ToString(), HudPalette.RarityColor(rarity));
+
+    private static readonly Sprite?[] CardFrames = new Sprite?[Enum.GetValues<Rarity>().Length];
 
     /// <summary>The ability mark of a commander key ("C1" barrage, "J1" shield, "H1" pulse; the barrage otherwise).</summary>
     public static Sprite AbilityIcon(string commanderKey) => commanderKey switch
