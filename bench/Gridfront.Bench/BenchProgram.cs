@@ -11,6 +11,7 @@ internal static class BenchProgram
             ["match"] = MatchBench.Run,
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
+            ["merges"] = MergesBench.Run,
         };
         var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in chosen)
