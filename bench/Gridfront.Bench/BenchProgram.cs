@@ -12,6 +12,7 @@ internal static class BenchProgram
             ["allocs"] = AllocationBench.Run,
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
+            ["merges"] = MergesBench.Run,
         };
         var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in chosen)

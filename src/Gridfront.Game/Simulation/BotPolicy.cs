@@ -10,6 +10,12 @@ public sealed record BotPolicy
     public int DragFrames { get; init; } = 6;
 
     /// <summary>
+    /// Merges at all: a bot that never merges places every summon on free cells (or grows the grid, or
+    /// lets the summon wait), so a run against the default bot shows what merging is worth.
+    /// </summary>
+    public bool MayMerge { get; init; } = true;
+
+    /// <summary>
     /// Merge two equal units when their health together is below this share of one fresh unit's; a
     /// merged unit fights for several, so any share above 2 merges every equal pair at once.
     /// </summary>
@@ -30,4 +36,7 @@ public sealed record BotPolicy
     public bool UseAbility { get; init; } = true;
 
     public static BotPolicy Default { get; } = new();
+
+    /// <summary>The default play without a single merge.</summary>
+    public static BotPolicy NeverMerging { get; } = new() { MayMerge = false };
 }

@@ -11,8 +11,8 @@ namespace Gridfront.Game.Simulation;
 /// Plays the player's side with the pointer only, as a person would: it reads what the screen shows
 /// (the own grid and its units, the energy, the controls' pictures) and presses, drags and lets go.
 /// In the prepare phase it places its free units from the hand and presses ready; in the battle it
-/// summons onto good cells, grows the grid when a summon has no room, merges worn-out equal units,
-/// and fires the commander's ability when energy is plentiful.
+/// summons onto good cells, grows the grid when a summon has no room, merges worn-out equal units
+/// (unless its policy forbids merging), and fires the commander's ability when energy is plentiful.
 /// </summary>
 /// <remarks>
 /// Cells are chosen by reach: short-reach types stand in front (toward the opponent), long-reach
@@ -106,11 +106,11 @@ public sealed class PlayerBot
         var offer = controls.SummonOffer;
         var offerFits = offer != null && TryBestCell(grid, offer, null, out _);
 
-        if (TryMergeWorn(grid)) return;
+        if (policy.MayMerge && TryMergeWorn(grid)) return;
 
         if (controls.IsSummonReady && offer != null)
         {
-            if (policy.SummonOntoEqual && TryFindEqual(offer, 1, out var equal) && IsDropPoint(grid, equal.gridPosition))
+            if (policy.MayMerge && policy.SummonOntoEqual && TryFindEqual(offer, 1, out var equal) && IsDropPoint(grid, equal.gridPosition))
             {
                 pointer.Drag(controls.SummonPoint, CellPoint(grid, equal.gridPosition), policy.DragFrames);
                 return;
@@ -120,7 +120,7 @@ public sealed class PlayerBot
                 pointer.Drag(controls.SummonPoint, CellPoint(grid, cell), policy.DragFrames);
                 return;
             }
-            if (!controls.IsExpansionReady && TryFindEqual(offer, 1, out var twin) && IsDropPoint(grid, twin.gridPosition))
+            if (policy.MayMerge && !controls.IsExpansionReady && TryFindEqual(offer, 1, out var twin) && IsDropPoint(grid, twin.gridPosition))
             {
                 // No room and no growth: the summon renews a worn unit of its type.
                 if (twin.health < twin.maxHealth * 0.7f)
@@ -141,7 +141,7 @@ public sealed class PlayerBot
             }
         }
 
-        if (!offerFits && policy.MergeWhenCrowded && !controls.IsExpansionReady && TryMergeAny(grid)) return;
+        if (!offerFits && policy.MayMerge && policy.MergeWhenCrowded && !controls.IsExpansionReady && TryMergeAny(grid)) return;
 
         if (policy.UseAbility && controls.IsAbilityReady && Gm.Energy >= policy.AbilityAtEnergy)
             pointer.Tap(controls.AbilityPoint);

@@ -54,12 +54,12 @@ public sealed class RosterTemplateTests : IDisposable
 
     /// <summary>Release events per "Shoot" by key; null where the count varies by merge level.</summary>
     [Theory]
-    [InlineData("S1", 1)]
-    [InlineData("SS1", 1)]
     [InlineData("CM1", 1)]
     [InlineData("J1", 1)]
     [InlineData("C1", 0)] // the burst is its own routine: no extra shot, no extra cooldown
     [InlineData("H1", 0)] // the glob is the attack
+    [InlineData("S1", null)] // the burst of the top levels
+    [InlineData("SS1", null)]
     [InlineData("A1", null)]
     [InlineData("MS1", null)]
     public void Each_attack_animation_raises_the_release_where_its_type_needs_it(string key, int? releases)
@@ -72,7 +72,7 @@ public sealed class RosterTemplateTests : IDisposable
             var shoot = unit.animator!.GetState("Shoot")!;
             var times = shoot.Events.Where(e => e.Name == "TriggerAttack").Select(e => e.Time).ToList();
             if (releases is { } count) Assert.Equal(count, times.Count);
-            else Assert.True(times.Count >= level, $"{key} level {level}: {times.Count} releases");
+            else Assert.NotEmpty(times); // how many grows with the level: see the strength test below
             // Every release comes before the clip ends and before the next attack can start it over.
             var nextAttack = unit is Soldier soldier ? soldier.fireRate : shortestCooldown;
             Assert.All(times, t => Assert.True(t < shoot.Length && t < nextAttack, $"{key} level {level}: release at {t} s"));
@@ -80,18 +80,21 @@ public sealed class RosterTemplateTests : IDisposable
     }
 
     /// <summary>The template values of a type that make a merge pay, each turned so that more is stronger.</summary>
-    public static TheoryData<string> MergingTypes => new() { "S1", "SS1", "A1", "MS1", "CM1", "MB1" };
+    public static TheoryData<string> MergingTypes => new() { "S1", "SS1", "A1", "MS1", "CM1", "MB1", "R1" };
 
     private static float[] Strength(Unit unit) => unit switch
     {
-        Soldier s => new[] { s.magazineSize, -s.fireRate, -s.reloadTime },
-        Sharpshooter s => new[] { -s.reloadTime, -s.projectileTemplate!.Instantiate(s.Host).GetComponent<Projectile>()!.speed },
-        Assassin a => new float[] { a.animator!.GetState("Shoot")!.Events.Count(e => e.Name == "TriggerAttack") },
-        MadScientist m => new[] { m.shieldHp, m.animator!.GetState("Shoot")!.Events.Count(e => e.Name == "TriggerAttack") },
+        Soldier s => new[] { s.magazineSize, -s.fireRate, -s.reloadTime, Releases(s) },
+        Sharpshooter s => new[] { -s.reloadTime, -s.projectileTemplate!.Instantiate(s.Host).GetComponent<Projectile>()!.speed, Releases(s) },
+        Assassin a => new float[] { Releases(a) },
+        MadScientist m => new[] { m.shieldHp, Releases(m) },
         CombatMedic c => new float[] { c.healAmount },
         MedicBot b => new float[] { b.healAmount },
+        Riot r => new[] { r.reflectPercent },
         _ => throw new ArgumentException(unit.unitName),
     };
+
+    private static float Releases(Unit unit) => unit.animator!.GetState("Shoot")!.Events.Count(e => e.Name == "TriggerAttack");
 
     [Theory]
     [MemberData(nameof(MergingTypes))]

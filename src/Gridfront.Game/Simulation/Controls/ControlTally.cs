@@ -43,7 +43,9 @@ public sealed class ControlTally : Component
     protected override void Update()
     {
         var unit = summon != null && summon.isSummoning ? summon.spawnedUnit?.GetComponent<Unit>() : null;
-        if (unit != null && unit != watched)
+        // Only a summon still in the air is new: a refused one is destroyed while the control keeps
+        // holding it, and must not be watched (and counted as merged) a second time.
+        if (unit != null && unit != watched && unit.IsAlive() && unit.isDraggingSpawn)
         {
             watched = unit;
             watchedPlaced = false;
