@@ -40,6 +40,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Back to the enabled state it was built with, for an object handed out again by its pool.</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -86,4 +89,10 @@ public static class Alive
     /// <summary>The component and its object still exist. Use this instead of null tests.</summary>
     public static bool IsAlive(this Component? c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
     public static bool IsAlive(this SceneObject? o) => o != null && !o.IsDestroyed;
+
+    /// <summary>
+    /// The object still exists and is the one whose <see cref="SceneObject.Id"/> was kept: a pooled
+    /// object handed out again since is another object, and tests as absent here.
+    /// </summary>
+    public static bool IsAlive(this SceneObject? o, long id) => o != null && !o.IsDestroyed && o.Id == id;
 }

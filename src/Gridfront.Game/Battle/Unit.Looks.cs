@@ -60,8 +60,7 @@ public partial class Unit
         if (!image.IsAlive()) return;
         Host.Tweens.Kill(image);
         // Bars fade on every hit: each image keeps its delegates and one tween, re-armed once it is over.
-        if (!fadeTweens.TryGetValue(image, out var d))
-            d = (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive(), null);
+        if (!fadeTweens.TryGetValue(image, out var d)) d = FadeDelegates(image);
         var tween = d.tween is { IsActive: false } done
             ? Host.Tweens.Rearm(done, alpha, seconds)
             : Host.Tweens.To(d.get, d.set, alpha, seconds);
@@ -70,6 +69,10 @@ public partial class Unit
     }
 
     private readonly Dictionary<FillBar, (Func<float> get, Action<float> set, Func<bool> link, Tweener<float>? tween)> fadeTweens = new();
+
+    // Made apart: lambdas over the image in FadeImage itself would cost a closure on every call.
+    private static (Func<float> get, Action<float> set, Func<bool> link, Tweener<float>? tween) FadeDelegates(FillBar image) =>
+        (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive(), null);
 
     private static void HideBarImages(FillBar[] bar)
     {
