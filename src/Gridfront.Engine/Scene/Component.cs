@@ -60,6 +60,21 @@ public abstract class Component
         if (routine != null) Host.Routines.Stop(routine);
     }
 
+    /// <summary>
+    /// Starts a timed routine like <see cref="StartRoutine"/>, for routines started again and again (a
+    /// hit flash, a bar that hides): no routine object is given out, only a handle, so the scheduler
+    /// uses the object again once the run has ended. A body that is <see cref="IDisposable"/> is
+    /// disposed then, whether it finished or was stopped, so a body made for re-use can go back to
+    /// whoever keeps it (and an iterator's finally blocks run).
+    /// </summary>
+    public RoutineHandle RunRoutine(IEnumerator body) => Host.Routines.Run(this, body);
+
+    /// <summary>Stops the run the handle is for; nothing when it has ended already.</summary>
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (handle.Live is { } routine) Host.Routines.Stop(routine);
+    }
+
     public void StopAllRoutines() => Host.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds, unless the component is destroyed first.</summary>

@@ -45,7 +45,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
         Begin(request);
     }
 
-    private void Begin(Request request) => StartRoutine(request);
+    private void Begin(Request request) => RunRoutine(request);
 
     private Request Take(string name, Transform? parent, float time, Placement placement, Vector3 position,
         Quaternion rotation = default, float? delay = null)
@@ -77,7 +77,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
     /// and its removal unless the lifetime is 0. The effect is known by its id, so an effect that went
     /// with its parent and was handed out again for another request is not removed by this one.
     /// </summary>
-    private sealed class Request(ParticleManager owner) : IEnumerator
+    private sealed class Request(ParticleManager owner) : IEnumerator, IDisposable
     {
         private readonly WaitForSeconds wait = new(0f);
         public string path = "";
@@ -121,7 +121,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
                         Current = WaitForFixedStep.Instance;
                         return true;
                     }
-                    if (host.Assets.Load(path) is not ObjectTemplate template) return Finish();
+                    if (host.Assets.Load(path) is not ObjectTemplate template) return false;
                     var under = parent != null && parent.SceneObject.IsAlive() ? parent : null;
                     var made = host.Instantiate(template, under);
                     effect = made;
@@ -136,7 +136,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
                     return true;
                 default:
                     if (time != 0f && effect.IsAlive(effectId)) Destroy(effect);
-                    return Finish();
+                    return false;
             }
         }
 
@@ -157,8 +157,8 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
             }
         }
 
-        /// <summary>Done: forgets what it held and waits for the next request.</summary>
-        private bool Finish()
+        /// <summary>Its run has ended (done, or stopped with the service): forgets what it held and waits for the next request.</summary>
+        public void Dispose()
         {
             Current = null;
             parent = null;
@@ -166,7 +166,6 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
             message = null;
             argument = null;
             owner.spare.Push(this);
-            return false;
         }
 
         public void Reset() => throw new NotSupportedException();
