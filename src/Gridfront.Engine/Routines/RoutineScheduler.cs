@@ -13,9 +13,9 @@ namespace Gridfront.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private static readonly Predicate<Routine> Ended = r => !r.IsRunning;
     private readonly Host host;
     private readonly List<Routine> routines = new();
+    private readonly Stack<Routine> spare = new();
 
     internal RoutineScheduler(Host host) => this.host = host;
 
@@ -32,16 +32,53 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator body, bool survivesHide = false)
     {
         var routine = new Routine(owner, body, survivesHide);
-        if (owner.IsDestroyed || (!survivesHide && !owner.SceneObject.ActiveInHierarchy))
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine whose object is used again once it has ended (see <see cref="Component.RunRoutine"/>).</summary>
+    internal RoutineHandle Run(Component owner, IEnumerator body)
+    {
+        var routine = spare.Count > 0 ? spare.Pop() : new Routine(owner, body, survivesHide: false);
+        routine.Reuse(owner, body);
+        var handle = new RoutineHandle(routine);
+        if (!Begin(routine)) Recycle(routine);
+        return handle;
+    }
+
+    /// <summary>Lists the routine and runs it to its first wait; false when its owner cannot run it.</summary>
+    private bool Begin(Routine routine)
+    {
+        var owner = routine.Owner;
+        if (owner.IsDestroyed || (!routine.SurvivesHide && !owner.SceneObject.ActiveInHierarchy))
         {
             // Like a routine started on a hidden object: it never runs.
             host.Log.Write(LogLevel.Warning, $"Routine could not be started because '{owner.SceneObject.Name}' is not active.");
             routine.IsRunning = false;
-            return routine;
+            return false;
         }
         routines.Add(routine);
         Advance(routine);
-        return routine;
+        return true;
+    }
+
+    /// <summary>An ended routine without a handle back to the spares; a body that can be disposed is.</summary>
+    private void Recycle(Routine routine)
+    {
+        var body = routine.Body;
+        routine.Retire();
+        spare.Push(routine);
+        if (body is IDisposable disposable)
+        {
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception e)
+            {
+                host.ReportException(e, null);
+            }
+        }
     }
 
     internal void Stop(Routine routine) => routine.IsRunning = false;
@@ -160,7 +197,19 @@ public sealed class RoutineScheduler
             if (!r.IsRunning || r.WaitSetAtFrame >= frame || r.Kind == Routine.WaitKind.FixedStep) continue;
             if (IsReady(r)) Advance(r);
         }
-        routines.RemoveAll(Ended);
+        // Drops the ended routines in place, keeping the order of the rest; those without a handle are used again.
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning)
+            {
+                routines[kept++] = r;
+                continue;
+            }
+            if (r.Recycled) Recycle(r);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     /// <summary>Resumes the routines waiting for the fixed step that just ran.</summary>

@@ -40,6 +40,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Back to the enabled state it was built with, for an object handed out again by its pool.</summary>
+    internal void RestoreEnabled(bool value) => enabled = value;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -55,6 +58,21 @@ public abstract class Component
     public void StopRoutine(Routine? routine)
     {
         if (routine != null) Host.Routines.Stop(routine);
+    }
+
+    /// <summary>
+    /// Starts a timed routine like <see cref="StartRoutine"/>, for routines started again and again (a
+    /// hit flash, a bar that hides): no routine object is given out, only a handle, so the scheduler
+    /// uses the object again once the run has ended. A body that is <see cref="IDisposable"/> is
+    /// disposed then, whether it finished or was stopped, so a body made for re-use can go back to
+    /// whoever keeps it (and an iterator's finally blocks run).
+    /// </summary>
+    public RoutineHandle RunRoutine(IEnumerator body) => Host.Routines.Run(this, body);
+
+    /// <summary>Stops the run the handle is for; nothing when it has ended already.</summary>
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (handle.Live is { } routine) Host.Routines.Stop(routine);
     }
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);
@@ -86,4 +104,10 @@ public static class Alive
     /// <summary>The component and its object still exist. Use this instead of null tests.</summary>
     public static bool IsAlive(this Component? c) => c != null && !c.IsDestroyed && !c.SceneObject.IsDestroyed;
     public static bool IsAlive(this SceneObject? o) => o != null && !o.IsDestroyed;
+
+    /// <summary>
+    /// The object still exists and is the one whose <see cref="SceneObject.Id"/> was kept: a pooled
+    /// object handed out again since is another object, and tests as absent here.
+    /// </summary>
+    public static bool IsAlive(this SceneObject? o, long id) => o != null && !o.IsDestroyed && o.Id == id;
 }

@@ -25,7 +25,8 @@ public sealed class Scene
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(SceneObject obj, double due)> delayedDestroys = new();
+    // The object's id goes with its delayed destruction: a pooled object handed out again is not the one meant.
+    private readonly List<(SceneObject obj, long id, double due)> delayedDestroys = new();
     private readonly List<SceneObject> constructed = new();
     private long objectSequence;
     private long componentSequence;
@@ -37,6 +38,13 @@ public sealed class Scene
     private readonly List<Component> componentBatch = new();
     private readonly List<SceneObject> destroyWalk = new();
     private readonly List<Component> componentScratch = new();
+    // Lists lent to activation walks and construction ends, which can nest through the callbacks they run.
+    private readonly Stack<List<SceneObject>> spareObjectLists = new();
+    private readonly Stack<List<(SceneObject obj, bool nowActive)>> spareChangeLists = new();
+    // Pooled templates' destroyed copies, waiting to be handed out again; those of this frame join at its end.
+    private readonly Dictionary<ObjectTemplate, Stack<SceneObject>> pools = new();
+    private readonly List<SceneObject> parkedThisFrame = new();
+    private readonly HashSet<object> parkedTargets = new();
 
     internal Scene(Host host) => this.host = host;
 
@@ -54,8 +62,16 @@ public sealed class Scene
     {
         if (obj.IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object '{obj.Name}'.");
         component.SceneObject = obj;
-        component.Sequence = ++componentSequence;
         obj.components.Add(component);
+        List(component);
+        if (constructionDepth == 0 && obj.ActiveInHierarchy) Activate(component);
+        return component;
+    }
+
+    /// <summary>Adds a component to the listings, last, as a new one.</summary>
+    private void List(Component component)
+    {
+        component.Sequence = ++componentSequence;
         components.Add(component);
         var calls = FrameCalls.Of(component.GetType());
         if ((calls & FrameCalls.Kind.Update) != 0) updaters.Add(component);
@@ -66,8 +82,6 @@ public sealed class Scene
             if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
             list.Add(component);
         }
-        if (constructionDepth == 0 && obj.ActiveInHierarchy) Activate(component);
-        return component;
     }
 
     /// <summary>
@@ -86,13 +100,24 @@ public sealed class Scene
             var obj = constructed[i];
             if (!obj.IsDestroyed) SetFlagsOnly(obj);
         }
-        var snapshot = constructed.ToArray();
+        // Awake may build more objects, which wake in a construction end of their own.
+        var snapshot = RentObjects();
+        snapshot.AddRange(constructed);
         constructed.Clear();
         foreach (var obj in snapshot)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             for (var i = 0; i < obj.components.Count; i++) Activate(obj.components[i]);
         }
+        Return(snapshot);
+    }
+
+    private List<SceneObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+
+    private void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
     }
 
     internal bool UnderConstruction => constructionDepth > 0;
@@ -131,11 +156,11 @@ public sealed class Scene
             SetFlagsOnly(root);
             return;
         }
-        var walk = new List<SceneObject>();
+        var walk = RentObjects();
         Collect(root, walk);
         // Work out every new state first, then call the components, so callbacks see a consistent tree.
         // The walk is parent-first, so each child reads its parent's new state.
-        var changes = new List<(SceneObject obj, bool nowActive)>();
+        var changes = spareChangeLists.Count > 0 ? spareChangeLists.Pop() : new List<(SceneObject obj, bool nowActive)>();
         foreach (var obj in walk)
         {
             var now = obj.ComputeActiveInHierarchy();
@@ -153,12 +178,16 @@ public sealed class Scene
                 else Deactivate(c, stopRoutines: true);
             }
         }
+        Return(walk);
+        changes.Clear();
+        spareChangeLists.Push(changes);
     }
 
     private static void SetFlagsOnly(SceneObject root)
     {
         root.SetActiveInHierarchy(root.ComputeActiveInHierarchy());
-        foreach (var child in root.Transform.Children) SetFlagsOnly(child.SceneObject);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SetFlagsOnly(children[i].SceneObject);
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)
@@ -229,7 +258,7 @@ public sealed class Scene
         if (obj.IsDestroyed) return;
         if (delay > 0f)
         {
-            delayedDestroys.Add((obj, host.Time.TimeAsDouble + delay));
+            delayedDestroys.Add((obj, obj.Id, host.Time.TimeAsDouble + delay));
             return;
         }
         if (obj.IsDestroyPending) return;
@@ -249,8 +278,8 @@ public sealed class Scene
         var now = host.Time.TimeAsDouble;
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
-            var (obj, due) = delayedDestroys[i];
-            if (obj.IsDestroyed)
+            var (obj, id, due) = delayedDestroys[i];
+            if (obj.IsDestroyed || obj.Id != id)
             {
                 delayedDestroys.RemoveAt(i--);
             }
@@ -291,6 +320,7 @@ public sealed class Scene
         fixedUpdaters.RemoveAll(ComponentGone);
         foreach (var type in typesWithDestroyed) byType[type].RemoveAll(ComponentGone);
         typesWithDestroyed.Clear();
+        if (parkedThisFrame.Count > 0) Park();
     }
 
     private void DestroyNow(SceneObject obj)
@@ -322,10 +352,88 @@ public sealed class Scene
             o.SetActiveInHierarchy(false);
         }
         obj.Transform.DetachFromParentForDestroy();
+        foreach (var o in all)
+        {
+            if (o.Pool == null || HasPooledAncestor(o)) continue;
+            if (!o.Pool.Intact())
+            {
+                o.Pool = null;
+                continue;
+            }
+            o.Transform.DetachFromParentForDestroy();
+            parkedThisFrame.Add(o);
+        }
         componentScratch.Clear();
         all.Clear();
         anythingDestroyed = true;
     }
+
+    // A pooled object inside another one's tree goes back with that tree.
+    private static bool HasPooledAncestor(SceneObject o)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.Pool != null) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The copies destroyed this frame go to their pools, now that they are off every listing. Their
+    /// tweens die now rather than at the next tween update (a copy handed out before then would bring
+    /// a linked tween back to life); like any kill of a destroyed object's tween, no completion runs.
+    /// </summary>
+    private void Park()
+    {
+        foreach (var root in parkedThisFrame)
+        {
+            var record = root.Pool!;
+            for (var i = 0; i < record.Count; i++)
+            {
+                var o = record[i];
+                parkedTargets.Add(o.Transform);
+                parkedTargets.Add(o);
+                foreach (var c in o.components) parkedTargets.Add(c);
+            }
+        }
+        host.Tweens.KillParked(parkedTargets);
+        parkedTargets.Clear();
+        foreach (var root in parkedThisFrame)
+        {
+            if (!pools.TryGetValue(root.Pool!.Template, out var stack)) pools[root.Pool.Template] = stack = new Stack<SceneObject>();
+            stack.Push(root);
+        }
+        parkedThisFrame.Clear();
+    }
+
+    /// <summary>
+    /// A destroyed copy of a pooled template back in the scene as a new object (new id, listed last,
+    /// its tree as built), inside the caller's construction scope so its components wake at its end.
+    /// </summary>
+    internal SceneObject? TakeFromPool(ObjectTemplate template)
+    {
+        if (!pools.TryGetValue(template, out var stack) || stack.Count == 0) return null;
+        var root = stack.Pop();
+        var record = root.Pool!;
+        record.Restore();
+        for (var i = 0; i < record.Count; i++)
+        {
+            var obj = record[i];
+            obj.IsDestroyed = false;
+            obj.IsDestroyPending = false;
+            obj.Id = Register(obj);
+            foreach (var c in obj.components)
+            {
+                c.IsDestroyed = false;
+                c.awoken = false;
+                c.started = false;
+                c.enableCalled = false;
+                List(c);
+            }
+        }
+        return root;
+    }
+
+    /// <summary>Copies of <paramref name="template"/> waiting in the pool.</summary>
+    public int PooledCount(ObjectTemplate template) => pools.TryGetValue(template, out var stack) ? stack.Count : 0;
 
     private void DestroyNow(Component c)
     {

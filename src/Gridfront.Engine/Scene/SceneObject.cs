@@ -26,8 +26,11 @@ public sealed class SceneObject
     public Host Host { get; }
     public string Name { get; set; }
     public Transform Transform { get; }
-    /// <summary>Creation sequence number, unique within the host.</summary>
-    public long Id { get; }
+    /// <summary>
+    /// Creation sequence number, unique within the host. An object handed out again by its template's
+    /// pool gets a new one, so a reference kept from before can tell it is no longer the object it had.
+    /// </summary>
+    public long Id { get; internal set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy { get; private set; }
     public bool IsDestroyed { get; internal set; }
@@ -41,6 +44,11 @@ public sealed class SceneObject
     public int Layer { get; set; }
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The pooled template this object is the root of, and what it looked like when built.</summary>
+    internal PoolRecord? Pool { get; set; }
+
+    internal void RestoreActiveSelf(bool value) => activeSelf = value;
 
     public T AddComponent<T>() where T : Component, new() => Host.Scene.AddComponent(this, new T());
 

@@ -186,6 +186,21 @@ public sealed class TweenEngine
         return killed;
     }
 
+    /// <summary>
+    /// Quietly kills the tweens aimed at any of <paramref name="targets"/> and those whose link is
+    /// broken: what the next Update would drop, dropped now (for objects going back to their pool).
+    /// </summary>
+    internal void KillParked(HashSet<object> targets)
+    {
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Tween tween = tweens[i];
+            if (tween.Owner is not null || !tween.IsActive) continue;
+            if ((tween.Target is { } target && targets.Contains(target)) || tween.LinkBroken) tween.KillQuietly();
+        }
+    }
+
     /// <summary>Kills every tween this engine runs; returns how many.</summary>
     public int KillAll(bool complete = false)
     {

@@ -10,7 +10,8 @@ namespace Gridfront.Game.Battle;
 /// A shot in flight. Every flight lasts <see cref="speed"/> seconds, straight to where the target's
 /// hit point was at the start (it does not follow a moving target). On arrival it damages a target
 /// that still lives, may bounce on to the nearest unhit unit of the first target's side, and is
-/// removed 0.1 s after its last hit, or at once when it has nothing to fly at.
+/// removed 0.1 s after its last hit, or at once when it has nothing to fly at. Shots are pooled
+/// (see <see cref="Templates.ProjectileTemplates"/>): a removed shot is the next one of its kind.
 /// </summary>
 public sealed class Projectile : Component
 {
@@ -25,6 +26,26 @@ public sealed class Projectile : Component
     public readonly HashSet<Unit> hitUnits = new();
     public Tween? movementTween;
     public int originalTeamID;
+
+    // Kept across flights and across the shot's returns to its pool: the flight tween is re-armed.
+    private Tweener<Vector3>? flight;
+    private Func<Vector3>? getPosition;
+    private Action<Vector3>? setPosition;
+    private Func<bool>? stillHere;
+    private Action? arrive;
+
+    /// <summary>Back to a shot just built, flying <paramref name="flightSeconds"/>, for its next use from the pool.</summary>
+    public void ResetForReuse(float flightSeconds)
+    {
+        speed = flightSeconds;
+        damage = 0f;
+        target = null;
+        onHitCallback = null;
+        remainingBounces = 0;
+        hitUnits.Clear();
+        movementTween = null;
+        originalTeamID = 0;
+    }
 
     /// <summary>Aims the shot and sends it off; a gone or dead target removes it at once.</summary>
     public void Initialize(Unit targetUnit, float damageAmount, int bounceCount, Action? onHit)
@@ -55,7 +76,14 @@ public sealed class Projectile : Component
         var flat = aim - Transform.Position;
         flat.Y = 0f;
         if (flat.Length() >= 1e-5f) Transform.Rotation = Rotation.LookRotation(flat);
-        movementTween = Transform.MoveTo(aim, speed).SetEase(Ease.Linear).OnComplete(HitTarget);
+        // As Transform.MoveTo would make it (aimed at the transform, linked to the object), without new delegates.
+        getPosition ??= () => Transform.Position;
+        setPosition ??= v => Transform.Position = v;
+        stillHere ??= () => !SceneObject.IsDestroyed;
+        arrive ??= HitTarget;
+        var tweens = Host.Tweens;
+        flight = flight is { IsActive: false } done ? tweens.Rearm(done, aim, speed) : tweens.To(getPosition, setPosition, aim, speed);
+        movementTween = flight.SetTarget(Transform).SetLink(stillHere).SetEase(Ease.Linear).OnComplete(arrive);
     }
 
     private void HitTarget()

@@ -33,7 +33,7 @@ public partial class Unit
     public virtual void TriggerAttack()
     {
         if (currentTarget.IsAlive() && !currentTarget!.isDead) SpawnProjectile(currentTarget);
-        StartRoutine(ResetAttackCooldown());
+        RunRoutine(ResetAttackCooldown());
     }
 
     /// <summary>Waits the attack cooldown, then lets the unit attack again.</summary>
@@ -50,7 +50,7 @@ public partial class Unit
     public virtual void TakeDamage(float damage)
     {
         if (isDead) return;
-        StartRoutine(FlashRed());
+        StartHitFlash();
         var absorbed = MathF.Min(shield, damage);
         shield -= absorbed;
         health -= damage - absorbed;

@@ -30,7 +30,7 @@ public partial class Unit
         hideShieldbarRoutine = ShowBar(shieldBarImage, fraction);
     }
 
-    private Routine ShowBar(FillBar[] bar, float fraction)
+    private RoutineHandle ShowBar(FillBar[] bar, float fraction)
     {
         bar[0].SceneObject.SetActive(true);
         bar[1].SceneObject.SetActive(true);
@@ -38,20 +38,56 @@ public partial class Unit
         FaceCamera(bar);
         FadeImage(bar[0], 1f, 0.1f);
         FadeImage(bar[1], 1f, 0.1f);
-        return StartRoutine(HideBarLater(bar));
+        var hide = spareBarHides.Count > 0 ? spareBarHides.Pop() : new BarHide(this);
+        hide.bar = bar;
+        return RunRoutine(hide);
     }
 
     private static readonly WaitForSeconds BarHold = new(1f);
     private static readonly WaitForSeconds BarFade = new(0.5f);
 
-    private IEnumerator HideBarLater(FillBar[] bar)
+    // Bars show on every hit; the bodies of their hiding routines are kept and run again.
+    private readonly Stack<BarHide> spareBarHides = new();
+
+    /// <summary>The hiding of a shown bar: a second, a half-second fade, then hidden.</summary>
+    private sealed class BarHide(Unit unit) : IEnumerator, IDisposable
     {
-        yield return BarHold;
-        FadeImage(bar[0], 0f, 0.5f);
-        FadeImage(bar[1], 0f, 0.5f);
-        yield return BarFade;
-        bar[0].SceneObject.SetActive(false);
-        bar[1].SceneObject.SetActive(false);
+        public FillBar[] bar = Array.Empty<FillBar>();
+        private int step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = BarHold;
+                    return true;
+                case 1:
+                    unit.FadeImage(bar[0], 0f, 0.5f);
+                    unit.FadeImage(bar[1], 0f, 0.5f);
+                    Current = BarFade;
+                    return true;
+                case 2:
+                    bar[0].SceneObject.SetActive(false);
+                    bar[1].SceneObject.SetActive(false);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        /// <summary>Its run has ended, done or stopped: back to the unit for the next bar shown.</summary>
+        public void Dispose()
+        {
+            step = 0;
+            Current = null;
+            bar = Array.Empty<FillBar>();
+            unit.spareBarHides.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Fades a bar image; a fade still running on it is replaced, so two never fight.</summary>
@@ -60,8 +96,7 @@ public partial class Unit
         if (!image.IsAlive()) return;
         Host.Tweens.Kill(image);
         // Bars fade on every hit: each image keeps its delegates and one tween, re-armed once it is over.
-        if (!fadeTweens.TryGetValue(image, out var d))
-            d = (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive(), null);
+        if (!fadeTweens.TryGetValue(image, out var d)) d = FadeDelegates(image);
         var tween = d.tween is { IsActive: false } done
             ? Host.Tweens.Rearm(done, alpha, seconds)
             : Host.Tweens.To(d.get, d.set, alpha, seconds);
@@ -70,6 +105,10 @@ public partial class Unit
     }
 
     private readonly Dictionary<FillBar, (Func<float> get, Action<float> set, Func<bool> link, Tweener<float>? tween)> fadeTweens = new();
+
+    // Made apart: lambdas over the image in FadeImage itself would cost a closure on every call.
+    private static (Func<float> get, Action<float> set, Func<bool> link, Tweener<float>? tween) FadeDelegates(FillBar image) =>
+        (() => image.Alpha, a => image.Alpha = a, () => image.IsAlive(), null);
 
     private static void HideBarImages(FillBar[] bar)
     {
@@ -82,22 +121,50 @@ public partial class Unit
     }
 
     /// <summary>Starts the red flash of a hit, for unit types that take damage by rules of their own.</summary>
-    protected void StartHitFlash() => StartRoutine(FlashRed());
+    protected void StartHitFlash() => RunRoutine(spareFlashes.Count > 0 ? spareFlashes.Pop() : new FlashRed(this));
+
+    // Units are hit many times a second; the bodies of the flash routines are kept and run again.
+    private readonly Stack<FlashRed> spareFlashes = new();
 
     /// <summary>
     /// Tints every material of the unit's renderers (not its sprites, not the merge arrow) red for a
     /// moment and back to the colour it had before its first flash.
     /// </summary>
-    private IEnumerator FlashRed()
+    private sealed class FlashRed(Unit unit) : IEnumerator, IDisposable
     {
-        CollectFlashTargets();
-        for (var i = 0; i < flashTargets.Count; i++) originalMaterialColors.TryAdd(flashTargets[i].material, flashTargets[i].material.Color);
-        StartFlashTween(toOriginal: false, FlashSeconds);
+        private int step;
 
-        yield return FlashHold;
+        public object? Current { get; private set; }
 
-        CollectFlashTargets();
-        StartFlashTween(toOriginal: true, FlashBackSeconds);
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    unit.CollectFlashTargets();
+                    var targets = unit.flashTargets;
+                    for (var i = 0; i < targets.Count; i++) unit.originalMaterialColors.TryAdd(targets[i].material, targets[i].material.Color);
+                    unit.StartFlashTween(toOriginal: false, FlashSeconds);
+                    Current = FlashHold;
+                    return true;
+                case 1:
+                    unit.CollectFlashTargets();
+                    unit.StartFlashTween(toOriginal: true, FlashBackSeconds);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        /// <summary>Its run has ended, done or stopped: back to the unit for the next hit.</summary>
+        public void Dispose()
+        {
+            step = 0;
+            Current = null;
+            unit.spareFlashes.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private const float FlashSeconds = 0.1f;

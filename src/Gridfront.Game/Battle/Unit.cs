@@ -68,10 +68,10 @@ public partial class Unit : Component, IAnimationEvents
     public UnitProgress? unitProgress;
     public FillBar[] healthBarImage = Array.Empty<FillBar>();
     public float maxHealth;
-    public Routine? hideHealthbarRoutine;
+    public RoutineHandle hideHealthbarRoutine;
     public float shieldCap;
     public FillBar[] shieldBarImage = Array.Empty<FillBar>();
-    public Routine? hideShieldbarRoutine;
+    public RoutineHandle hideShieldbarRoutine;
     public SceneObject? radius;
     public SceneObject? mergeArrow;
     public readonly HashSet<Unit> _mergeHighlightTargets = new();

@@ -260,12 +260,18 @@ public sealed partial class UIGameplay : Component
         }
         else
         {
-            kept.link ??= () => image.IsAlive();
-            tween = Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, seconds);
+            kept.link ??= LinkTo(image);
+            tween = NewFill(image, to, seconds);
             fillTweens[image] = (tween, kept.link);
         }
         return tween.SetEase(ease).SetTarget(image).SetLink(kept.link);
     }
+
+    // The delegates are made apart: a lambda over the image in TweenFill itself would cost a closure on every call.
+    private static Func<bool> LinkTo(UIImage image) => () => image.IsAlive();
+
+    private Tweener<float> NewFill(UIImage image, float to, float seconds) =>
+        Host.Tweens.To(() => image.FillAmount, v => image.FillAmount = v, to, seconds);
 
     private readonly Dictionary<UIImage, (Tweener<float> tween, Func<bool> link)> fillTweens = new();
 }

@@ -9,71 +9,165 @@ namespace Gridfront.Game.Services;
 /// The effect service: shows a named effect template from "Prefabs/VFX/" for a while. Each request
 /// runs as a routine of its own on the service, so callers never wait, and an effect outlives
 /// whoever asked for it. Every wait is on game time, so requests made while the time scale is 0
-/// hold until it runs again. Templates are loaded anew for every request.
+/// hold until it runs again. The template is looked up when the request's load is done, as an
+/// asynchronous load would find it; requests, their waits and (through the pooled effect
+/// templates) the effects themselves are used again, as the battle asks for effects all along.
 /// </summary>
 public sealed class ParticleManager : SceneSingleton<ParticleManager>
 {
     public const string PARTICLE_PATH = Const.PARTICLE_PATH;
 
+    private readonly Stack<Request> spare = new();
+    private readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+
     /// <summary>Shows effect <paramref name="obj"/> at <paramref name="pos"/> for <paramref name="time"/> seconds after <paramref name="delay"/> seconds; a time of 0 leaves it in place.</summary>
     public void StartParticle(string obj, Vector3 pos, float time, float delay) =>
-        StartRoutine(Show(obj, null, delay, time, effect => effect.Transform.Position = pos));
+        Begin(Take(obj, null, time, Placement.Position, pos, delay: delay));
 
     /// <summary>Shows the effect at once at <paramref name="pos"/>, turned to <paramref name="rot"/>.</summary>
     public void StartParticle(string obj, Vector3 pos, Quaternion rot, float time) =>
-        StartRoutine(Show(obj, null, null, time, effect =>
-        {
-            effect.Transform.Position = pos;
-            effect.Transform.Rotation = rot;
-        }));
+        Begin(Take(obj, null, time, Placement.PositionAndRotation, pos, rot));
 
     /// <summary>Shows the effect at once as a child of <paramref name="parent"/>, at world position <paramref name="pos"/>.</summary>
     public void StartParticle(string obj, Vector3 pos, float time, Transform parent) =>
-        StartRoutine(Show(obj, parent, null, time, effect => effect.Transform.Position = pos));
+        Begin(Take(obj, parent, time, Placement.Position, pos));
 
     /// <summary>Shows the effect at once as a child of <paramref name="parent"/>, where the template puts it.</summary>
     public void StartParticle(string obj, float time, Transform parent) =>
-        StartRoutine(Show(obj, parent, null, time, null));
+        Begin(Take(obj, parent, time, Placement.AsBuilt, default));
 
     /// <summary>As <see cref="StartParticle(string, float, Transform)"/>, then sends <paramref name="msg"/> with <paramref name="par"/> to the effect unless it is empty.</summary>
-    public void StartParticle(string obj, float time, Transform parent, string msg, object? par) =>
-        StartRoutine(Show(obj, parent, null, time, effect =>
-        {
-            if (!string.IsNullOrEmpty(msg)) effect.SendMessage(msg, par);
-        }));
-
-    /// <summary>
-    /// Routine: loads the template at <paramref name="path"/>, makes an instance (under
-    /// <paramref name="parent"/> if given, the template's placement then counting relative to it) and
-    /// hands it to <paramref name="act"/>, or none when there is no such template.
-    /// </summary>
-    public IEnumerator LoadParticle(string path, Action<SceneObject?> act, Transform? parent)
+    public void StartParticle(string obj, float time, Transform parent, string msg, object? par)
     {
-        var request = Host.Assets.LoadAsync(path);
-        while (!request.IsDone) yield return WaitForFixedStep.Instance;
-        if (request.Asset is not ObjectTemplate template)
-        {
-            act(null);
-            yield break;
-        }
-        var under = parent != null && parent.SceneObject.IsAlive() ? parent : null;
-        act(Host.Instantiate(template, under));
+        var request = Take(obj, parent, time, Placement.Message, default);
+        request.message = msg;
+        request.argument = par;
+        Begin(request);
     }
 
-    private IEnumerator Show(string name, Transform? parent, float? delay, float time, Action<SceneObject>? place)
+    private void Begin(Request request) => RunRoutine(request);
+
+    private Request Take(string name, Transform? parent, float time, Placement placement, Vector3 position,
+        Quaternion rotation = default, float? delay = null)
     {
-        yield return WaitForFixedStep.Instance;
-        if (delay.HasValue) yield return new WaitForSeconds(delay.Value);
+        if (!paths.TryGetValue(name, out var path)) paths[name] = path = PARTICLE_PATH + name;
+        var r = spare.Count > 0 ? spare.Pop() : new Request(this);
+        r.path = path;
+        r.parent = parent;
+        r.time = time;
+        r.delay = delay;
+        r.placement = placement;
+        r.position = position;
+        r.rotation = rotation;
+        r.step = 0;
+        return r;
+    }
 
-        SceneObject? effect = null;
-        // Run the load inside this routine so the effect is placed in the very step it appears.
-        var load = LoadParticle(PARTICLE_PATH + name, e => effect = e, parent);
-        while (load.MoveNext()) yield return load.Current;
-        if (effect == null) yield break;
-        place?.Invoke(effect);
+    private enum Placement
+    {
+        AsBuilt,
+        Position,
+        PositionAndRotation,
+        Message,
+    }
 
-        yield return WaitForFixedStep.Instance;
-        yield return new WaitForSeconds(time);
-        if (time != 0f) Destroy(effect);
+    /// <summary>
+    /// One request as a routine body: a fixed step, the delay if any, the load (done at the start of
+    /// the next frame, seen at a fixed step), the effect made and placed, a fixed step, its lifetime,
+    /// and its removal unless the lifetime is 0. The effect is known by its id, so an effect that went
+    /// with its parent and was handed out again for another request is not removed by this one.
+    /// </summary>
+    private sealed class Request(ParticleManager owner) : IEnumerator, IDisposable
+    {
+        private readonly WaitForSeconds wait = new(0f);
+        public string path = "";
+        public Transform? parent;
+        public float time;
+        public float? delay;
+        public Placement placement;
+        public Vector3 position;
+        public Quaternion rotation;
+        public string? message;
+        public object? argument;
+        public int step;
+        private long loadFrame;
+        private SceneObject? effect;
+        private long effectId;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            var host = owner.Host;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = WaitForFixedStep.Instance;
+                    return true;
+                case 1 when delay.HasValue:
+                    step = 2;
+                    Current = wait.Again(delay.Value);
+                    return true;
+                case 1:
+                case 2:
+                    loadFrame = host.Time.FrameCount;
+                    step = 3;
+                    Current = WaitForFixedStep.Instance;
+                    return true;
+                case 3:
+                    if (host.Time.FrameCount <= loadFrame)
+                    {
+                        Current = WaitForFixedStep.Instance;
+                        return true;
+                    }
+                    if (host.Assets.Load(path) is not ObjectTemplate template) return false;
+                    var under = parent != null && parent.SceneObject.IsAlive() ? parent : null;
+                    var made = host.Instantiate(template, under);
+                    effect = made;
+                    effectId = made.Id;
+                    Place(made);
+                    step = 4;
+                    Current = WaitForFixedStep.Instance;
+                    return true;
+                case 4:
+                    step = 5;
+                    Current = wait.Again(time);
+                    return true;
+                default:
+                    if (time != 0f && effect.IsAlive(effectId)) Destroy(effect);
+                    return false;
+            }
+        }
+
+        private void Place(SceneObject made)
+        {
+            switch (placement)
+            {
+                case Placement.Position:
+                    made.Transform.Position = position;
+                    break;
+                case Placement.PositionAndRotation:
+                    made.Transform.Position = position;
+                    made.Transform.Rotation = rotation;
+                    break;
+                case Placement.Message:
+                    if (!string.IsNullOrEmpty(message)) made.SendMessage(message, argument);
+                    break;
+            }
+        }
+
+        /// <summary>Its run has ended (done, or stopped with the service): forgets what it held and waits for the next request.</summary>
+        public void Dispose()
+        {
+            Current = null;
+            parent = null;
+            effect = null;
+            message = null;
+            argument = null;
+            owner.spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

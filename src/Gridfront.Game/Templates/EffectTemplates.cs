@@ -19,7 +19,18 @@ public static class EffectTemplates
     public static void Register(Host host)
     {
         foreach (var (name, seconds) in Effects)
-            host.Assets.Register(TemplatePaths.Effect(name), new ObjectTemplate(name, h => Build(h, name, seconds)));
+            host.Assets.Register(TemplatePaths.Effect(name), new ObjectTemplate(name, h => Build(h, name, seconds), obj => Reset(obj, name, seconds)));
+    }
+
+    // Effects are shown all battle long: the templates are pooled, and a copy used again starts as built.
+    private static void Reset(SceneObject obj, string name, float seconds)
+    {
+        var effect = obj.GetComponent<ParticleEffect>()!;
+        effect.EffectName = name;
+        effect.Duration = seconds;
+        effect.Loop = false;
+        effect.PlayOnAwake = true;
+        effect.Stop();
     }
 
     private static SceneObject Build(Host host, string name, float seconds)

@@ -41,7 +41,7 @@ public sealed class Healer : Commander
         UnitParts.PlaySound(shootClip);
         animator?.Play("Shoot", 0, 0f);
         LaunchGlob(target);
-        StartRoutine(ResetAttackCooldown());
+        RunRoutine(ResetAttackCooldown());
     }
 
     public override IEnumerator ResetAttackCooldown()

@@ -156,4 +156,51 @@ public sealed class RoutineTests
         h.Step();
         Assert.Equal(new[] { "a" }, calls);
     }
+
+    /// <summary>A body that counts its disposals, as a body kept for re-use would go back to its keeper.</summary>
+    private sealed class Counted(List<string> log, string name) : IEnumerator, IDisposable
+    {
+        private int step;
+        public int Disposed;
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (step++ == 0) return true;
+            log.Add(name);
+            return false;
+        }
+
+        public void Dispose()
+        {
+            Disposed++;
+            step = 0;
+        }
+
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void A_run_without_a_routine_object_reuses_it_and_a_stale_handle_stops_nothing()
+    {
+        using var h = new HeadlessHost();
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var first = new Counted(log, "first");
+        var stopped = new Counted(log, "stopped");
+        var old = owner.RunRoutine(first);
+        owner.StopRoutine(owner.RunRoutine(stopped));
+        h.Step(2);
+        Assert.Equal(new[] { "first" }, log);
+        Assert.Equal((1, 1), (first.Disposed, stopped.Disposed)); // done or stopped, the body is handed back once
+        Assert.False(old.IsRunning);
+
+        // The next runs take both spare routine objects, the old handle's among them: it reaches neither.
+        var again = owner.RunRoutine(first);
+        var other = owner.RunRoutine(stopped);
+        owner.StopRoutine(old);
+        Assert.True(again.IsRunning && other.IsRunning);
+        h.Step(2);
+        Assert.Equal(new[] { "first", "first", "stopped" }, log);
+    }
 }

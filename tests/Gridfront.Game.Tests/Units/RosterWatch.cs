@@ -6,7 +6,8 @@ namespace Gridfront.Game.Tests.Units;
 /// <summary>Steps a battle kit frame by frame and counts what happened: shots in flight, reloads begun.</summary>
 internal sealed class RosterWatch(BattleKit kit)
 {
-    private readonly HashSet<Projectile> seen = new();
+    // By object id: shots are pooled, and a shot fired again is the same instance under a new id.
+    private readonly HashSet<long> seen = new();
 
     /// <summary>Every projectile seen so far (each lives at least its flight, so a frame-by-frame look misses none).</summary>
     public int Shots => seen.Count;
@@ -21,7 +22,7 @@ internal sealed class RosterWatch(BattleKit kit)
         for (var i = 0; i < frames; i++)
         {
             kit.Host.Step();
-            foreach (var p in kit.Host.Host.Scene.All<Projectile>()) seen.Add(p);
+            foreach (var p in kit.Host.Host.Scene.All<Projectile>()) seen.Add(p.SceneObject.Id);
             var now = reloading?.Invoke() ?? false;
             if (now && !was) Reloads++;
             was = now;

@@ -14,6 +14,8 @@ namespace Gridfront.Game.Simulation.Controls;
 public sealed class ControlTally : Component
 {
     public DraggableUnitSpawner? summon;
+    // Kept after the count: the control can go on naming its last unit long after the drop, and a
+    // unit watched again would be counted again (as a merge on drop when it dies or merges later).
     private Unit? watched;
     private bool watchedPlaced;
     private bool watchedRefused;
@@ -81,7 +83,8 @@ public sealed class ControlTally : Component
             Summoned++;
             MergedOnDrop++;
         }
-        if (watched == unit) watched = null;
+        unit.onValidDrop -= placed;
+        unit.onInvalidDrop -= refused;
     }
 
     private void CountGrowth()
