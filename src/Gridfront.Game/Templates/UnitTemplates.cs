@@ -6,6 +6,7 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Physics;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art;
 using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Art.Models;
 using Gridfront.Game.Battle;
@@ -162,7 +163,7 @@ public static class UnitTemplates
         circle.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
         circle.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
         var reach = MathF.Min(AttackRangeReach.Of(range), 60f);
-        circle.AddComponent(new SpriteRenderer("range.circle", new Vector2(reach * 2f)) { Color = Color.White.WithAlpha(0.35f) });
+        circle.AddComponent(new SpriteRenderer("range.circle", new Vector2(reach * 2f)) { Color = TeamColors.Light(0).WithAlpha(0.8f) });
         return circle;
     }
 

@@ -65,11 +65,22 @@ internal static class BattlefieldPictures
 
     private static Sprite Range() => PictureCache.Get("range.circle", () =>
     {
-        const int size = 256;
+        // Drawn large (a long reach spans the whole field): a faint disc, a soft glow inside the rim and a
+        // firm dashed rim, so it reads as a reach marking rather than a stray line.
+        const int size = 512;
         var c = new PixelCanvas(size, size);
         var center = new Vector2(size / 2f);
-        c.Fill(Sdf.Circle(center, size / 2f - 3), Color.White.WithAlpha(0.18f));
-        c.Stroke(Sdf.Circle(center, size / 2f - 4), 4f, Color.White);
+        float rim = size / 2f - 8f;
+        c.Fill(Sdf.Circle(center, rim), Color.White.WithAlpha(0.1f));
+        c.Fill(p => MathF.Abs(Vector2.Distance(p, center) - (rim - 10f)) - 10f, Color.White.WithAlpha(0.16f));
+        const int dashes = 48;
+        c.Fill(p =>
+        {
+            var ring = MathF.Abs(Vector2.Distance(p, center) - rim) - 4f;
+            var turn = (MathF.Atan2(p.Y - center.Y, p.X - center.X) / (2f * MathF.PI) + 1f) * dashes % 1f;
+            var gap = (MathF.Abs(turn - 0.5f) - 0.32f) * (2f * MathF.PI * rim / dashes);
+            return MathF.Max(ring, gap);
+        }, Color.White);
         return c.ToSprite("range.circle");
     });
 
