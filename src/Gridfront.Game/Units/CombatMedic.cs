@@ -97,11 +97,6 @@ public sealed class CombatMedic : Unit
         shouldRotateToTarget = false;
     }
 
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
-    }
-
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {
         base.ApplyUpgradeStats(progress);

@@ -41,13 +41,7 @@ public sealed class Healer : Commander
         UnitParts.PlaySound(shootClip);
         animator?.Play("Shoot", 0, 0f);
         LaunchGlob(target);
-        RunRoutine(ResetAttackCooldown());
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield return WaitSeconds(attackSpeed);
-        canAttack = true;
+        ResetAttackCooldown();
     }
 
     private void LaunchGlob(Unit target)

@@ -68,11 +68,6 @@ public sealed class MedicBot : Unit
     {
     }
 
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
-    }
-
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {
         base.ApplyUpgradeStats(progress);
