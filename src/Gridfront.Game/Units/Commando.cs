@@ -123,10 +123,12 @@ public sealed class Commando : Commander
         obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, null);
     }
 
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
     private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
         After(reloadTime, reloaded ??= Reloaded);
     }
 

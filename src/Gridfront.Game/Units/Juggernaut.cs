@@ -127,10 +127,12 @@ public sealed class Juggernaut : Commander
         Destroy(grenade);
     }
 
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
     private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
         After(reloadTime, reloaded ??= Reloaded);
     }
 

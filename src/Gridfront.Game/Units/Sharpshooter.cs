@@ -65,10 +65,12 @@ public sealed class Sharpshooter : Unit
         if (reload > 0f) reloadTime = reload / 1000f;
     }
 
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
     private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
         After(reloadTime, reloaded ??= Reloaded);
     }
 

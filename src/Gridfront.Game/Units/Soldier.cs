@@ -107,10 +107,12 @@ public sealed class Soldier : Unit
         bulletsInMag = magazineSize;
     }
 
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
     private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
         After(reloadTime, reloaded ??= Reloaded);
     }
 
