@@ -217,8 +217,20 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     private void GlideTo(Vector3 position)
     {
         StopDropTween();
-        dropTween = Transform.MoveTo(position, DropTweenSeconds).SetEase(Ease.OutBack);
+        // As Transform.MoveTo would make it (aimed at the transform, linked to the object), but every
+        // drop and merge glides: the delegates are kept and the last glide, done or killed, runs again.
+        glideGet ??= () => Transform.Position;
+        glideSet ??= v => Transform.Position = v;
+        glideLink ??= () => !SceneObject.IsDestroyed;
+        var tweens = Host.Tweens;
+        glide = glide is { IsActive: false } done ? tweens.Rearm(done, position, DropTweenSeconds) : tweens.To(glideGet, glideSet, position, DropTweenSeconds);
+        dropTween = glide.SetTarget(Transform).SetLink(glideLink).SetEase(Ease.OutBack);
     }
+
+    private Tweener<Vector3>? glide;
+    private Func<Vector3>? glideGet;
+    private Action<Vector3>? glideSet;
+    private Func<bool>? glideLink;
 
     private void StopDropTween()
     {

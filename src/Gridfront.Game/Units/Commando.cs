@@ -177,11 +177,16 @@ public sealed class Commando : Commander
     {
         if (barrageProjectileTemplate == null) return;
         var shell = barrageProjectileTemplate.Instantiate(Host, landing + new Vector3(0f, barrageSpawnHeight, 0f), Quaternion.Identity);
-        shell.Transform.MoveTo(landing, barrageFallSpeed).SetSpeedBased().OnComplete(() => ShellLands(shell, landing));
+        ThrownFlight.Throw(spareFlights, shellLands ??= ShellLands, shell, landing, barrageFallSpeed).SetSpeedBased();
     }
 
-    private void ShellLands(SceneObject shell, Vector3 landing)
+    private readonly Stack<ThrownFlight> spareFlights = new();
+    private Action<ThrownFlight>? shellLands;
+
+    private void ShellLands(ThrownFlight flight)
     {
+        var shell = flight.Thrown;
+        var landing = flight.To;
         UnitParts.PlaySound(explodeSfx);
         CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);

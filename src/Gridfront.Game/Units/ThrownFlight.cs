@@ -36,6 +36,9 @@ internal sealed class ThrownFlight
     /// <summary>What flies.</summary>
     public SceneObject? Thrown { get; private set; }
 
+    /// <summary>Where it lands.</summary>
+    public Vector3 To { get; private set; }
+
     /// <summary>The unit the throw is for, when it is for one.</summary>
     public Unit? Target { get; private set; }
 
@@ -51,6 +54,7 @@ internal sealed class ThrownFlight
         flight.Thrown = thrown;
         flight.id = thrown.Id;
         flight.Target = target;
+        flight.To = to;
         var tweens = thrown.Host.Tweens;
         flight.tween = flight.tween is { IsActive: false } done ? tweens.Rearm(done, to, duration) : tweens.To(flight.getPosition, flight.setPosition, to, duration);
         return flight.tween.SetTarget(thrown.Transform).SetLink(flight.stillHere).OnComplete(flight.arrive);
