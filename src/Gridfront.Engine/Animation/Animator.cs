@@ -27,7 +27,7 @@ public sealed class Animator : Component
 
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<Layer> layers = new();
-    private readonly List<IAnimationEvents> receivers = new();
+    private readonly Stack<List<IAnimationEvents>> spareReceivers = new();
 
     /// <summary>The state layer 0 plays when the animator wakes with nothing playing.</summary>
     public string? DefaultState { get; set; } = "Idle";
@@ -177,18 +177,30 @@ public sealed class Animator : Component
 
     private void Dispatch(string eventName)
     {
-        receivers.Clear();
-        SceneObject.GetComponents(receivers);
-        foreach (var r in receivers.ToArray())
+        // Events come with every shot: the receivers are listed in a kept list, and a receiver whose
+        // handler brings another event takes a list of its own, so neither run sees the other's.
+        var listed = spareReceivers.Count > 0 ? spareReceivers.Pop() : new List<IAnimationEvents>();
+        listed.Clear();
+        SceneObject.GetComponents(listed);
+        try
         {
-            try
+            for (var i = 0; i < listed.Count; i++)
             {
-                r.OnAnimationEvent(eventName);
+                var r = listed[i];
+                try
+                {
+                    r.OnAnimationEvent(eventName);
+                }
+                catch (Exception e)
+                {
+                    Host.ReportException(e, r);
+                }
             }
-            catch (Exception e)
-            {
-                Host.ReportException(e, r);
-            }
+        }
+        finally
+        {
+            listed.Clear();
+            spareReceivers.Push(listed);
         }
     }
 

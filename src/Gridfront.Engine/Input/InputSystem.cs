@@ -86,9 +86,9 @@ public sealed class InputSystem
         var now = data.CurrentHit.IsValid ? data.CurrentHit.SceneObject : null;
         var enter = now != null ? FindHandler<IPointerEnterHandler>(now) : null;
         if (enter == hovered) return;
-        if (hovered.IsAlive()) Send<IPointerExitHandler>(hovered!, h => h.OnPointerExit(data));
+        if (hovered.IsAlive()) Send<IPointerExitHandler>(hovered!, static (h, d) => h.OnPointerExit(d));
         hovered = enter;
-        if (hovered != null) Send<IPointerEnterHandler>(hovered, h => h.OnPointerEnter(data));
+        if (hovered != null) Send<IPointerEnterHandler>(hovered, static (h, d) => h.OnPointerEnter(d));
     }
 
     private void Press()
@@ -104,7 +104,7 @@ public sealed class InputSystem
         if (target != null)
         {
             press = FindHandler<IPointerDownHandler>(target);
-            if (press != null) Send<IPointerDownHandler>(press, h => h.OnPointerDown(data));
+            if (press != null) Send<IPointerDownHandler>(press, static (h, d) => h.OnPointerDown(d));
             else press = FindHandler<IPointerClickHandler>(target);
             drag = FindHandler<IDragHandler>(target) ?? FindHandler<IBeginDragHandler>(target);
         }
@@ -119,26 +119,26 @@ public sealed class InputSystem
         if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
         {
             data.Dragging = true;
-            Send<IBeginDragHandler>(drag, h => h.OnBeginDrag(data));
+            Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
         }
-        if (data.Dragging) Send<IDragHandler>(drag, h => h.OnDrag(data));
+        if (data.Dragging) Send<IDragHandler>(drag, static (h, d) => h.OnDrag(d));
     }
 
     private void Release()
     {
         pressed = false;
         var press = data.PointerPress;
-        if (press.IsAlive()) Send<IPointerUpHandler>(press!, h => h.OnPointerUp(data));
+        if (press.IsAlive()) Send<IPointerUpHandler>(press!, static (h, d) => h.OnPointerUp(d));
 
         var under = data.CurrentHit.IsValid ? data.CurrentHit.SceneObject : null;
         if (!data.Dragging && press.IsAlive() && under != null && FindHandler<IPointerClickHandler>(under) == press)
-            Send<IPointerClickHandler>(press!, h => h.OnPointerClick(data));
+            Send<IPointerClickHandler>(press!, static (h, d) => h.OnPointerClick(d));
 
         if (data.Dragging)
         {
             var dropTarget = under != null ? FindHandler<IDropHandler>(under) : null;
-            if (dropTarget != null) Send<IDropHandler>(dropTarget, h => h.OnDrop(data));
-            if (data.PointerDrag.IsAlive()) Send<IEndDragHandler>(data.PointerDrag!, h => h.OnEndDrag(data));
+            if (dropTarget != null) Send<IDropHandler>(dropTarget, static (h, d) => h.OnDrop(d));
+            if (data.PointerDrag.IsAlive()) Send<IEndDragHandler>(data.PointerDrag!, static (h, d) => h.OnEndDrag(d));
         }
         data.Dragging = false;
         data.PointerPress = null;
@@ -150,25 +150,45 @@ public sealed class InputSystem
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+            var components = t.SceneObject.components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }
 
-    private void Send<T>(SceneObject target, Action<T> call) where T : class
+    /// <summary>
+    /// Calls the enabled handlers of the target, listed before the first call. The pointer moves every
+    /// frame: the list is a kept one (a handler that brings another event takes one of its own), and the
+    /// calls are static lambdas given the event data, so a delivery makes nothing.
+    /// </summary>
+    private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
     {
-        foreach (var c in target.Components.ToArray())
+        var listed = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        listed.Clear();
+        listed.AddRange(target.components);
+        try
         {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            try
+            for (var i = 0; i < listed.Count; i++)
             {
-                call(handler);
-            }
-            catch (Exception e)
-            {
-                host.ReportException(e, c);
+                var c = listed[i];
+                if (c is not T handler || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    call(handler, data);
+                }
+                catch (Exception e)
+                {
+                    host.ReportException(e, c);
+                }
             }
         }
+        finally
+        {
+            listed.Clear();
+            spareLists.Push(listed);
+        }
     }
+
+    private readonly Stack<List<Component>> spareLists = new();
 }

@@ -37,11 +37,11 @@ public sealed class Routine
     internal int Generation { get; private set; }
 
     /// <summary>A spare routine set up for a new body, as a routine just made.</summary>
-    internal void Reuse(Component owner, IEnumerator body)
+    internal void Reuse(Component owner, IEnumerator body, bool survivesHide = false)
     {
         Owner = owner;
         Body = body;
-        SurvivesHide = false;
+        SurvivesHide = survivesHide;
         Recycled = true;
         IsRunning = true;
         Kind = WaitKind.NextFrame;

@@ -90,11 +90,24 @@ public sealed class RoutineScheduler
             if (r.Owner == owner && !r.SurvivesHide) r.IsRunning = false;
     }
 
-    internal void StartDelayedCall(Component owner, Action action, float delay) =>
-        Start(owner, DelayedCall(action, delay), survivesHide: true);
+    internal void StartDelayedCall(Component owner, Action action, float delay) => RunDelayedCall(owner, action, delay, realTime: false);
 
-    internal void StartRealtimeDelayedCall(Component owner, Action action, float delay) =>
-        Start(owner, RealtimeDelayedCall(action, delay), survivesHide: true);
+    internal void StartRealtimeDelayedCall(Component owner, Action action, float delay) => RunDelayedCall(owner, action, delay, realTime: true);
+
+    /// <summary>
+    /// Delayed calls come all game long (a look reset after every heal): no handle is given out, so
+    /// the routine and the body are both used again once the call has run or was cancelled.
+    /// </summary>
+    private void RunDelayedCall(Component owner, Action action, float delay, bool realTime)
+    {
+        var body = spareCalls.Count > 0 ? spareCalls.Pop() : new DelayedCall(this);
+        body.Arm(action, delay, realTime);
+        var routine = spare.Count > 0 ? spare.Pop() : new Routine(owner, body, survivesHide: true);
+        routine.Reuse(owner, body, survivesHide: true);
+        if (!Begin(routine)) Recycle(routine);
+    }
+
+    private readonly Stack<DelayedCall> spareCalls = new();
 
     internal void CancelDelayedCalls(Component owner)
     {
@@ -102,16 +115,40 @@ public sealed class RoutineScheduler
             if (r.Owner == owner && r.SurvivesHide) r.IsRunning = false;
     }
 
-    private static IEnumerator DelayedCall(Action action, float delay)
+    /// <summary>The body of a delayed call: the wait, then the call; back to the spares when its run ends.</summary>
+    private sealed class DelayedCall(RoutineScheduler scheduler) : IEnumerator, IDisposable
     {
-        yield return new WaitForSeconds(delay);
-        action();
-    }
+        private readonly WaitForSeconds scaled = new(0f);
+        private readonly WaitForSecondsRealtime real = new(0f);
+        private Action? action;
+        private int step;
 
-    private static IEnumerator RealtimeDelayedCall(Action action, float delay)
-    {
-        yield return new WaitForSecondsRealtime(delay);
-        action();
+        public object? Current { get; private set; }
+
+        public void Arm(Action call, float delay, bool realTime)
+        {
+            action = call;
+            Current = realTime ? real.Again(delay) : scaled.Again(delay);
+        }
+
+        public bool MoveNext()
+        {
+            if (step++ == 0) return true;
+            var call = action;
+            Current = null;
+            if (step == 2) call?.Invoke();
+            return false;
+        }
+
+        public void Dispose()
+        {
+            step = 0;
+            action = null;
+            Current = null;
+            scheduler.spareCalls.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void Advance(Routine r)

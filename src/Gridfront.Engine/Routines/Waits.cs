@@ -25,7 +25,14 @@ public sealed class WaitForSeconds(float seconds) : WaitInstruction
 /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds) : WaitInstruction
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; private set; } = seconds;
+
+    /// <summary>Gives the wait a new length and returns it, as <see cref="WaitForSeconds.Again"/> does.</summary>
+    public WaitForSecondsRealtime Again(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Resumes right after the next fixed step.</summary>

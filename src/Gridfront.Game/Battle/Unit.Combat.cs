@@ -33,15 +33,15 @@ public partial class Unit
     public virtual void TriggerAttack()
     {
         if (currentTarget.IsAlive() && !currentTarget!.isDead) SpawnProjectile(currentTarget);
-        RunRoutine(ResetAttackCooldown());
+        ResetAttackCooldown();
     }
 
     /// <summary>Waits the attack cooldown, then lets the unit attack again.</summary>
-    public virtual IEnumerator ResetAttackCooldown()
-    {
-        yield return WaitSeconds(attackSpeed);
-        canAttack = true;
-    }
+    public virtual void ResetAttackCooldown() => After(attackSpeed, cooldownOver ??= CooldownOver);
+
+    private Action? cooldownOver;
+
+    private void CooldownOver() => canAttack = true;
 
     /// <summary>
     /// The only way damage is dealt: the shield takes what it can, health the rest (neither clamped),

@@ -217,8 +217,20 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     private void GlideTo(Vector3 position)
     {
         StopDropTween();
-        dropTween = Transform.MoveTo(position, DropTweenSeconds).SetEase(Ease.OutBack);
+        // As Transform.MoveTo would make it (aimed at the transform, linked to the object), but every
+        // drop and merge glides: the delegates are kept and the last glide, done or killed, runs again.
+        glideGet ??= () => Transform.Position;
+        glideSet ??= v => Transform.Position = v;
+        glideLink ??= () => !SceneObject.IsDestroyed;
+        var tweens = Host.Tweens;
+        glide = glide is { IsActive: false } done ? tweens.Rearm(done, position, DropTweenSeconds) : tweens.To(glideGet, glideSet, position, DropTweenSeconds);
+        dropTween = glide.SetTarget(Transform).SetLink(glideLink).SetEase(Ease.OutBack);
     }
+
+    private Tweener<Vector3>? glide;
+    private Func<Vector3>? glideGet;
+    private Action<Vector3>? glideSet;
+    private Func<bool>? glideLink;
 
     private void StopDropTween()
     {
@@ -295,10 +307,12 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
     // ---- merge highlights ----
 
-    /// <summary>Every other unit of this side with the same key and merge level.</summary>
+    /// <summary>Every other unit of this side with the same key and merge level, in a set the unit keeps.</summary>
     private HashSet<Unit> MergeCandidates()
     {
-        var set = new HashSet<Unit>();
+        // Asked on every frame of a drag: the set is kept and filled afresh.
+        var set = mergeCandidates;
+        set.Clear();
         foreach (var other in Host.Scene.All<Unit>())
             if (other != this && other.teamID == teamID && other.unitName == unitName && other.unitLevel == unitLevel) set.Add(other);
         return set;
@@ -313,7 +327,11 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
             if (!candidates.Contains(u) && u.IsAlive()) u.SetMergeHighlight(false);
         _mergeHighlightTargets.Clear();
         _mergeHighlightTargets.UnionWith(candidates);
+        candidates.Clear();
     }
+
+    private readonly HashSet<Unit> mergeCandidates = new();
+    private readonly List<SpriteRenderer> highlightImages = new();
 
     private void ClearMergeHighlights()
     {
@@ -327,10 +345,12 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     {
         mergeArrow?.SetActive(on);
         if (!gridFilled.IsAlive()) return;
-        var images = new List<SpriteRenderer>();
+        var images = highlightImages;
+        images.Clear();
         gridFilled!.GetComponentsInChildren(images);
         var tint = on ? MergeHighlightColor : Color.White;
         foreach (var image in images) image.Color = tint.WithAlpha(image.Color.A);
+        images.Clear();
     }
 
     /// <summary>Whether this unit's merge arrow is up (it is a merge candidate of the unit being dragged).</summary>

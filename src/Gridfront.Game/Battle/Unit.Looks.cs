@@ -143,6 +143,9 @@ public partial class Unit
                 case 0:
                     unit.CollectFlashTargets();
                     var targets = unit.flashTargets;
+                    // The first hit meets every material of the model at once: room for all in one go, not by doubling.
+                    unit.originalMaterialColors.EnsureCapacity(targets.Count);
+                    unit.activeColorTweens.EnsureCapacity(targets.Count);
                     for (var i = 0; i < targets.Count; i++) unit.originalMaterialColors.TryAdd(targets[i].material, targets[i].material.Color);
                     unit.StartFlashTween(toOriginal: false, FlashSeconds);
                     Current = FlashHold;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gridfront.Engine.Physics;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Services;
 
@@ -49,10 +50,25 @@ public partial class Unit
     /// </summary>
     public void ApplyAOEDamage(Vector3 center, float radius, float damage)
     {
-        foreach (var collider in Host.Physics.OverlapSphere(center, radius))
+        // Blasts go off all battle long: the hit colliders go into a kept list, one of its own for a blast set off by a hit.
+        var hit = spareBlastLists.Count > 0 ? spareBlastLists.Pop() : new List<Collider>();
+        hit.Clear();
+        Host.Physics.OverlapSphere(center, radius, hit);
+        try
         {
-            Tessik.LogWarning(collider.SceneObject.Name + " - " + damage.ToString(CultureInfo.InvariantCulture));
-            collider.SceneObject.GetComponent<Unit>()?.TakeDamage(damage);
+            for (var i = 0; i < hit.Count; i++)
+            {
+                var collider = hit[i];
+                Tessik.LogWarning(collider.SceneObject.Name + " - " + damage.ToString(CultureInfo.InvariantCulture));
+                collider.SceneObject.GetComponent<Unit>()?.TakeDamage(damage);
+            }
+        }
+        finally
+        {
+            hit.Clear();
+            spareBlastLists.Push(hit);
         }
     }
+
+    private readonly Stack<List<Collider>> spareBlastLists = new();
 }

@@ -53,11 +53,18 @@ public static class ProjectileTemplates
         }
     }
 
-    /// <summary>A thrown object without a flight of its own: a plain model.</summary>
+    /// <summary>A thrown object without a flight of its own: a plain model, pooled like the shots.</summary>
     public static ObjectTemplate Thrown(string name, PrimitiveShape shape, Vector3 size, Color color) => new(name, host =>
     {
         var obj = host.CreateObject(name);
         obj.AddComponent(new PrimitiveRenderer(shape, size, color));
         return obj;
+    }, obj =>
+    {
+        var renderer = obj.GetComponent<PrimitiveRenderer>()!;
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Offset = default;
+        ResetMaterial(renderer, color);
     });
 }

@@ -37,12 +37,13 @@ public sealed class Assassin : Unit
         animator?.Play("Shoot", 0, 0f);
         isAttacking = true;
         canAttack = false;
-        StartRoutine(AttackCooldown());
+        After(attackSpeed, cooldownOver ??= CooldownOver);
     }
 
-    private IEnumerator AttackCooldown()
+    private Action? cooldownOver;
+
+    private void CooldownOver()
     {
-        yield return WaitSeconds(attackSpeed);
         isAttacking = false;
         canAttack = true;
     }
@@ -52,11 +53,6 @@ public sealed class Assassin : Unit
         if (!currentTarget.Lives()) return;
         UnitParts.PlaySound(shootClip);
         SpawnPrimaryProjectile(currentTarget!);
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
     }
 
     private void SpawnPrimaryProjectile(Unit target)

@@ -78,15 +78,20 @@ public sealed class CombatMedic : Unit
         {
             var orb = Host.Instantiate(projectileTemplate);
             UnitParts.PlaySound(shootClip);
-            orb.Transform.MoveTo(ally.HitPointPosition, HealFlightSeconds).OnComplete(() => HealArrives(ally));
+            ThrownFlight.Throw(spareFlights, healArrives ??= HealArrives, orb, ally.HitPointPosition, HealFlightSeconds, ally);
             Destroy(orb, HealFlightSeconds);
         }
-        Invoke(ResetLook, 1f);
+        Invoke(resetLook ??= ResetLook, 1f);
     }
 
-    private void HealArrives(Unit ally)
+    // A heal on every pulse: the flights of the heals and the delegates are kept.
+    private readonly Stack<ThrownFlight> spareFlights = new();
+    private Action<ThrownFlight>? healArrives;
+    private Action? resetLook;
+
+    private void HealArrives(ThrownFlight flight)
     {
-        if (!ally.IsAlive()) return;
+        if (flight.Target is not { } ally || !ally.IsAlive()) return;
         ParticleManager.Instance?.StartParticle("Heal_Pulse", ally.Transform.Position, 2f, 0f);
         ally.Heal(healAmount);
     }
@@ -95,11 +100,6 @@ public sealed class CombatMedic : Unit
     {
         currentTarget = null;
         shouldRotateToTarget = false;
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
     }
 
     public override void ApplyUpgradeStats(UnitProgress? progress)

@@ -66,23 +66,53 @@ public sealed class Commando : Commander
         animator?.Play("Shoot", 0, 0f);
         isFiring = true;
         canAttack = false;
-        StartRoutine(BurstFire(target));
+        var burst = spareBursts.Count > 0 ? spareBursts.Pop() : new BurstFire(this);
+        burst.target = target;
+        RunRoutine(burst);
     }
 
-    private IEnumerator BurstFire(Unit target)
+    private static readonly WaitForSeconds BurstShotWait = new(BurstShotSeconds);
+
+    // A burst on every attack: the bodies of the burst routines are kept and run again.
+    private readonly Stack<BurstFire> spareBursts = new();
+
+    /// <summary>Rounds at the target, <see cref="BurstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
+    private sealed class BurstFire(Commando unit) : IEnumerator, IDisposable
     {
-        var wait = new WaitForSeconds(BurstShotSeconds);
-        for (var i = 0; i < burstShots && target.Lives() && bulletsInMag > 0; i++)
+        public Unit? target;
+        private int fired;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            UnitParts.PlaySound(shootClip);
-            this.EffectAtFirePoint("MuzzleBig", 0.5f);
-            SpawnProjectile(target);
-            bulletsInMag--;
-            yield return wait;
+            if (fired < unit.burstShots && target.Lives() && unit.bulletsInMag > 0)
+            {
+                UnitParts.PlaySound(unit.shootClip);
+                unit.EffectAtFirePoint("MuzzleBig", 0.5f);
+                unit.SpawnProjectile(target!);
+                unit.bulletsInMag--;
+                fired++;
+                Current = BurstShotWait;
+                return true;
+            }
+            Current = null;
+            unit.isFiring = false;
+            if (unit.bulletsInMag <= 0) unit.Reload();
+            else unit.canAttack = true;
+            return false;
         }
-        isFiring = false;
-        if (bulletsInMag <= 0) StartRoutine(Reload());
-        else canAttack = true;
+
+        /// <summary>Its run has ended, done or stopped: back to the unit for the next attack.</summary>
+        public void Dispose()
+        {
+            fired = 0;
+            target = null;
+            Current = null;
+            unit.spareBursts.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>A round of the burst: the unit's projectile at the target, without the energy a shot usually earns.</summary>
@@ -93,11 +123,19 @@ public sealed class Commando : Commander
         obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, null);
     }
 
-    private IEnumerator Reload()
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
+    private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return WaitSeconds(reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
+        After(reloadTime, reloaded ??= Reloaded);
+    }
+
+    private Action? reloaded;
+
+    private void Reloaded()
+    {
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;
@@ -139,11 +177,16 @@ public sealed class Commando : Commander
     {
         if (barrageProjectileTemplate == null) return;
         var shell = barrageProjectileTemplate.Instantiate(Host, landing + new Vector3(0f, barrageSpawnHeight, 0f), Quaternion.Identity);
-        shell.Transform.MoveTo(landing, barrageFallSpeed).SetSpeedBased().OnComplete(() => ShellLands(shell, landing));
+        ThrownFlight.Throw(spareFlights, shellLands ??= ShellLands, shell, landing, barrageFallSpeed).SetSpeedBased();
     }
 
-    private void ShellLands(SceneObject shell, Vector3 landing)
+    private readonly Stack<ThrownFlight> spareFlights = new();
+    private Action<ThrownFlight>? shellLands;
+
+    private void ShellLands(ThrownFlight flight)
     {
+        var shell = flight.Thrown;
+        var landing = flight.To;
         UnitParts.PlaySound(explodeSfx);
         CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);

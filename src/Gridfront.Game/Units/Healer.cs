@@ -41,41 +41,74 @@ public sealed class Healer : Commander
         UnitParts.PlaySound(shootClip);
         animator?.Play("Shoot", 0, 0f);
         LaunchGlob(target);
-        RunRoutine(ResetAttackCooldown());
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield return WaitSeconds(attackSpeed);
-        canAttack = true;
+        ResetAttackCooldown();
     }
 
     private void LaunchGlob(Unit target)
     {
         if (projectileTemplate == null) return;
         var glob = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
-        glob.Transform.MoveTo(target.Transform.Position, projectileSpeed).SetSpeedBased().SetEase(Ease.Linear)
-            .OnComplete(() => GlobLands(glob, target));
+        ThrownFlight.Throw(spareFlights, globLands ??= GlobLands, glob, target.Transform.Position, projectileSpeed, target)
+            .SetSpeedBased().SetEase(Ease.Linear);
     }
 
-    private void GlobLands(SceneObject glob, Unit target)
-    {
-        if (target.Lives() && this.IsAlive()) StartRoutine(ApplyPoison(target));
-        Destroy(glob);
-    }
+    // A glob on every attack: the flights, the poison bodies and the delegate are kept.
+    private readonly Stack<ThrownFlight> spareFlights = new();
+    private readonly Stack<Poison> sparePoisons = new();
+    private Action<ThrownFlight>? globLands;
 
-    private IEnumerator ApplyPoison(Unit target)
+    private void GlobLands(ThrownFlight flight)
     {
-        var elapsed = 0f;
-        var tick = new WaitForSeconds(poisonTick);
-        while (elapsed < poisonDuration && target.Lives())
+        var target = flight.Target;
+        if (target.Lives() && this.IsAlive())
         {
-            var at = target.Transform.Position;
-            ParticleManager.Instance?.StartParticle("Acid_Pulse", at, 1f, 0f);
-            ApplyAOEDamage(at, PoisonRadius, poisonDPS);
-            yield return tick;
-            elapsed += poisonTick;
+            var poison = sparePoisons.Count > 0 ? sparePoisons.Pop() : new Poison(this);
+            poison.Arm(target!);
+            RunRoutine(poison);
         }
+        Destroy(flight.Thrown);
+    }
+
+    /// <summary>Acid around the target every <see cref="poisonTick"/> seconds for <see cref="poisonDuration"/>, while it lives.</summary>
+    private sealed class Poison(Healer unit) : IEnumerator, IDisposable
+    {
+        private readonly WaitForSeconds tick = new(0f);
+        private Unit? target;
+        private float elapsed;
+        private bool ticked;
+
+        public object? Current { get; private set; }
+
+        public void Arm(Unit poisoned)
+        {
+            target = poisoned;
+            elapsed = 0f;
+            ticked = false;
+            tick.Again(unit.poisonTick);
+        }
+
+        public bool MoveNext()
+        {
+            if (ticked) elapsed += unit.poisonTick;
+            ticked = true;
+            Current = null;
+            if (!(elapsed < unit.poisonDuration && target.Lives())) return false;
+            var at = target!.Transform.Position;
+            ParticleManager.Instance?.StartParticle("Acid_Pulse", at, 1f, 0f);
+            unit.ApplyAOEDamage(at, PoisonRadius, unit.poisonDPS);
+            Current = tick;
+            return true;
+        }
+
+        /// <summary>Its run has ended, done or stopped: back to the Healer for the next glob.</summary>
+        public void Dispose()
+        {
+            target = null;
+            Current = null;
+            unit.sparePoisons.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public override void OnUseAbility() => StartRoutine(AbilityUsed());

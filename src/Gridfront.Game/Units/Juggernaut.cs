@@ -57,35 +57,69 @@ public sealed class Juggernaut : Commander
         {
             // The target is gone before the throw: straight into the reload, so the unit never sticks.
             isFiring = false;
-            StartRoutine(Reload());
+            Reload();
             return;
         }
         this.EffectAtFirePoint("Muzzle", 0.5f);
-        StartRoutine(FireGrenadeProjectiles(currentTarget!));
+        var volley = spareVolleys.Count > 0 ? spareVolleys.Pop() : new GrenadeVolley(this);
+        volley.target = currentTarget;
+        RunRoutine(volley);
     }
 
-    private IEnumerator FireGrenadeProjectiles(Unit target)
+    private static readonly WaitForSeconds GrenadeWait = new(GrenadeSeconds);
+
+    // A volley on every attack: the bodies of the volley routines and the grenades' flights are kept.
+    private readonly Stack<GrenadeVolley> spareVolleys = new();
+    private readonly Stack<ThrownFlight> spareFlights = new();
+    private Action<ThrownFlight>? grenadeLands;
+    private Action? reloaded;
+
+    /// <summary>Grenades at the target, <see cref="GrenadeSeconds"/> apart, while it lives; then the reload.</summary>
+    private sealed class GrenadeVolley(Juggernaut unit) : IEnumerator, IDisposable
     {
-        var wait = new WaitForSeconds(GrenadeSeconds);
-        for (var i = 0; i < grenadeCount && target.Lives(); i++)
+        public Unit? target;
+        private int thrown;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
         {
-            UnitParts.PlaySound(shootClip);
-            ThrowGrenade(target.Transform.Position);
-            yield return wait;
+            if (thrown < unit.grenadeCount && target.Lives())
+            {
+                UnitParts.PlaySound(unit.shootClip);
+                unit.ThrowGrenade(target!.Transform.Position);
+                thrown++;
+                Current = GrenadeWait;
+                return true;
+            }
+            Current = null;
+            unit.isFiring = false;
+            unit.Reload();
+            return false;
         }
-        isFiring = false;
-        StartRoutine(Reload());
+
+        /// <summary>Its run has ended, done or stopped: back to the unit for the next attack.</summary>
+        public void Dispose()
+        {
+            thrown = 0;
+            target = null;
+            Current = null;
+            unit.spareVolleys.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void ThrowGrenade(Vector3 at)
     {
         if (grenadeTemplate == null) return;
         var grenade = grenadeTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
-        grenade.Transform.MoveTo(at, grenadeSpeed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => GrenadeLands(grenade));
+        ThrownFlight.Throw(spareFlights, grenadeLands ??= GrenadeLands, grenade, at, grenadeSpeed).SetSpeedBased().SetEase(Ease.Linear);
     }
 
-    private void GrenadeLands(SceneObject grenade)
+    private void GrenadeLands(ThrownFlight flight)
     {
+        var grenade = flight.Thrown!;
         var at = grenade.Transform.Position;
         UnitParts.PlaySound(explodeClip);
         ApplyAOEDamage(at, aoeRadius, attackPower);
@@ -93,11 +127,17 @@ public sealed class Juggernaut : Commander
         Destroy(grenade);
     }
 
-    private IEnumerator Reload()
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
+    private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return WaitSeconds(reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
+        After(reloadTime, reloaded ??= Reloaded);
+    }
+
+    private void Reloaded()
+    {
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

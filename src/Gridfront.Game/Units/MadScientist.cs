@@ -55,12 +55,13 @@ public sealed class MadScientist : Unit
         animator?.Play("Shoot", 0, 0f);
         isFiring = true;
         canAttack = false;
-        StartRoutine(AttackCooldown());
+        After(attackSpeed, cooldownOver ??= CooldownOver);
     }
 
-    private IEnumerator AttackCooldown()
+    private Action? cooldownOver;
+
+    private void CooldownOver()
     {
-        yield return WaitSeconds(attackSpeed);
         canAttack = true;
         isFiring = false;
     }
@@ -71,11 +72,6 @@ public sealed class MadScientist : Unit
         UnitParts.PlaySound(shootClip);
         this.EffectAtFirePoint("Muzzle", 0.5f);
         SpawnProjectile(currentTarget!);
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
     }
 
     public override void ApplyUpgradeStats(UnitProgress? progress)

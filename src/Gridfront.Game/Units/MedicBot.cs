@@ -39,7 +39,9 @@ public sealed class MedicBot : Unit
 
     private void HealAllAllies()
     {
-        var allies = new List<Unit>();
+        // A pulse every few seconds all battle long: the list is kept and filled afresh.
+        var allies = pulseAllies;
+        allies.Clear();
         foreach (var unit in Host.Scene.All<Unit>())
             if (unit.teamID == teamID && unit.health > 0f) allies.Add(unit);
         if (allies.Count == 0) return;
@@ -49,10 +51,14 @@ public sealed class MedicBot : Unit
             if (ally.health < weakest.health) weakest = ally;
         currentTarget = weakest;
         shouldRotateToTarget = true;
-        Invoke(ResetLook, 1f);
+        Invoke(resetLook ??= ResetLook, 1f);
 
         foreach (var ally in allies) ally.Heal(healAmount);
+        allies.Clear();
     }
+
+    private readonly List<Unit> pulseAllies = new();
+    private Action? resetLook;
 
     private void ResetLook()
     {
@@ -66,11 +72,6 @@ public sealed class MedicBot : Unit
 
     public override void TriggerAttack()
     {
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
     }
 
     public override void ApplyUpgradeStats(UnitProgress? progress)

@@ -27,7 +27,7 @@ internal static class ReloadIndicator
     }
 
     /// <summary>The reload begins: the indicator replaces the health bar and drains over <paramref name="seconds"/>; sound and animation.</summary>
-    public static void Begin(Unit unit, SceneObject? indicator, FillBar? fill, float seconds)
+    public static void Begin(Unit unit, SceneObject? indicator, FillBar? fill, float seconds, Drain drain)
     {
         HealthBarHolder(unit)?.SetActive(false);
         if (indicator.IsAlive()) indicator!.SetActive(true);
@@ -36,8 +36,7 @@ internal static class ReloadIndicator
             var bar = fill!;
             unit.Host.Tweens.Kill(bar);
             bar.FillAmount = 1f;
-            unit.Host.Tweens.To(() => bar.FillAmount, v => bar.FillAmount = v, 0f, seconds)
-                .SetEase(Ease.Linear).SetTarget(bar).SetLink(() => bar.IsAlive());
+            drain.Run(unit, bar, seconds);
         }
         AudioManager.Instance?.PlaySFX(unit.reloadClip);
         unit.animator?.Play("Reload", 0, 0f);
@@ -48,6 +47,30 @@ internal static class ReloadIndicator
     {
         if (indicator.IsAlive()) indicator!.SetActive(false);
         HealthBarHolder(unit)?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The fill's run down, one for each reloading unit: units reload all battle long, so it keeps its
+    /// delegates and its tween, re-armed once the last run is over.
+    /// </summary>
+    public sealed class Drain
+    {
+        private FillBar? bar;
+        private Func<float>? get;
+        private Action<float>? set;
+        private Func<bool>? link;
+        private Tweener<float>? tween;
+
+        public void Run(Unit unit, FillBar fill, float seconds)
+        {
+            bar = fill;
+            get ??= () => bar!.FillAmount;
+            set ??= v => bar!.FillAmount = v;
+            link ??= () => bar.IsAlive();
+            var tweens = unit.Host.Tweens;
+            tween = tween is { IsActive: false } done ? tweens.Rearm(done, 0f, seconds) : tweens.To(get, set, 0f, seconds);
+            tween.SetEase(Ease.Linear).SetTarget(fill).SetLink(link);
+        }
     }
 
     private static SceneObject? HealthBarHolder(Unit unit) =>

@@ -33,11 +33,6 @@ public sealed class Riot : Unit
     {
     }
 
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
-    }
-
     /// <summary>
     /// The reflected share never lands: the rest goes shield first (the cap stays), the side earns
     /// energy on the whole hit, and a Riot that survives throws the share back.

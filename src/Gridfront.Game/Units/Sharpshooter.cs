@@ -36,14 +36,17 @@ public sealed class Sharpshooter : Unit
         isFiring = true;
         canAttack = false;
         animator?.Play("Shoot", 0, 0f);
-        StartRoutine(FireAndReload());
+        After(attackSpeed, fired ??= Fired);
     }
 
-    private IEnumerator FireAndReload()
+    // Kept delegates for the waits of every shot and reload (see After).
+    private Action? fired;
+    private Action? reloaded;
+
+    private void Fired()
     {
-        yield return WaitSeconds(attackSpeed);
         isFiring = false;
-        StartRoutine(Reload());
+        Reload();
     }
 
     public override void TriggerAttack()
@@ -54,11 +57,6 @@ public sealed class Sharpshooter : Unit
         SpawnProjectile(currentTarget!);
     }
 
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
-    }
-
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {
         base.ApplyUpgradeStats(progress);
@@ -67,11 +65,17 @@ public sealed class Sharpshooter : Unit
         if (reload > 0f) reloadTime = reload / 1000f;
     }
 
-    private IEnumerator Reload()
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
+    private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return WaitSeconds(reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
+        After(reloadTime, reloaded ??= Reloaded);
+    }
+
+    private void Reloaded()
+    {
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

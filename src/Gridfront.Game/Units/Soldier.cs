@@ -63,7 +63,7 @@ public sealed class Soldier : Unit
         if (target.teamID == teamID || isReloading || !canAttack || isFiring) return;
         if (bulletsInMag <= 0)
         {
-            StartRoutine(Reload());
+            Reload();
             return;
         }
         currentTarget = target;
@@ -72,14 +72,17 @@ public sealed class Soldier : Unit
         canAttack = false;
         animator?.Play("Shoot", 0, 0f);
         bulletsInMag--;
-        StartRoutine(FireCooldownRoutine());
+        After(fireRate, fireCooledDown ??= FireCooledDown);
     }
 
-    private IEnumerator FireCooldownRoutine()
+    // Kept delegates for the waits of every shot and reload (see After).
+    private Action? fireCooledDown;
+    private Action? reloaded;
+
+    private void FireCooledDown()
     {
-        yield return WaitSeconds(fireRate);
         isFiring = false;
-        if (bulletsInMag <= 0) StartRoutine(Reload());
+        if (bulletsInMag <= 0) Reload();
         else canAttack = true;
     }
 
@@ -89,11 +92,6 @@ public sealed class Soldier : Unit
         UnitParts.PlaySound(shootClip);
         this.EffectAtFirePoint("Muzzle", 0.5f);
         SpawnProjectile(currentTarget!);
-    }
-
-    public override IEnumerator ResetAttackCooldown()
-    {
-        yield break;
     }
 
     public override void ApplyUpgradeStats(UnitProgress? progress)
@@ -109,11 +107,17 @@ public sealed class Soldier : Unit
         bulletsInMag = magazineSize;
     }
 
-    private IEnumerator Reload()
+    private readonly ReloadIndicator.Drain reloadDrain = new();
+
+    private void Reload()
     {
         isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime);
-        yield return WaitSeconds(reloadTime);
+        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
+        After(reloadTime, reloaded ??= Reloaded);
+    }
+
+    private void Reloaded()
+    {
         ReloadIndicator.End(this, reloadObj);
         isReloading = false;
         canAttack = true;

@@ -157,6 +157,27 @@ public sealed class RoutineTests
         Assert.Equal(new[] { "a" }, calls);
     }
 
+    [Fact]
+    public void Delayed_calls_made_from_spare_routines_keep_their_own_delays_and_a_stale_handle_or_a_cancel_reaches_no_other()
+    {
+        using var h = new HeadlessHost(frameDelta: 0.1f);
+        var a = new SceneObject("a").AddComponent<RoutineHost>();
+        var b = new SceneObject("b").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var old = a.RunRoutine(new Counted(log, "run"));
+        a.Invoke(() => log.Add("cancelled"), 0.5f);
+        a.CancelInvokes();
+        h.Step(2); // the run is over and the call cancelled: both routines are spare
+
+        b.Invoke(() => log.Add("b"), 0.3f);
+        a.Invoke(() => log.Add("a"), 0.1f);
+        a.StopRoutine(old);
+        b.CancelInvokes();
+        b.Invoke(() => log.Add("b again"), 0.2f);
+        h.Step(5);
+        Assert.Equal(new[] { "run", "a", "b again" }, log);
+    }
+
     /// <summary>A body that counts its disposals, as a body kept for re-use would go back to its keeper.</summary>
     private sealed class Counted(List<string> log, string name) : IEnumerator, IDisposable
     {

@@ -85,6 +85,12 @@ public sealed class SpecialistTests : IDisposable
         Assert.False(juggernaut.canAttack);
         watch.Run(0.2f);
         Assert.True(juggernaut.canAttack);
+
+        // The next volley throws the grenades of the first again: each lands once, where it was aimed.
+        juggernaut.Attack(target);
+        watch.Run(2f, () => juggernaut.isReloading);
+        Assert.Equal(before[0] - 2 * volley, target.health);
+        Assert.Equal(before[2], far.health);
     }
 
     [Fact]

@@ -90,8 +90,10 @@ public static class PoseCurves
         float decay = KickDecay;
         for (int i = 1; i < shots.Count; i++) decay = MathF.Min(decay, MathF.Max(0.012f, (shots[i] - shots[i - 1]) * 0.5f));
         float kick = 0f;
-        foreach (var shot in shots)
+        // By index: a foreach over the interface would make an enumerator on every pose of every frame.
+        for (int i = 0; i < shots.Count; i++)
         {
+            var shot = shots[i];
             if (time < shot - 1e-5f) break;
             kick = MathF.Max(kick, MathF.Exp(-(time - shot) / decay));
         }
