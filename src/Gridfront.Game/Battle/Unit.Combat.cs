@@ -36,8 +36,8 @@ public partial class Unit
         ResetAttackCooldown();
     }
 
-    /// <summary>Waits the attack cooldown, then lets the unit attack again.</summary>
-    public virtual void ResetAttackCooldown() => After(attackSpeed, cooldownOver ??= CooldownOver);
+    /// <summary>Starts the attack cooldown, a routine of the unit: after it the unit may attack again.</summary>
+    public virtual RoutineHandle ResetAttackCooldown() => After(attackSpeed, cooldownOver ??= CooldownOver);
 
     private Action? cooldownOver;
 

@@ -48,6 +48,9 @@ public sealed class Assassin : Unit
         canAttack = true;
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;

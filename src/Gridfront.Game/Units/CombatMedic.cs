@@ -69,6 +69,9 @@ public sealed class CombatMedic : Unit
     {
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     /// <summary>The release point of "Shoot": the heal sets off from where the heal template puts it.</summary>
     public override void TriggerAttack()
     {

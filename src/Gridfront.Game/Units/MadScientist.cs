@@ -66,6 +66,9 @@ public sealed class MadScientist : Unit
         isFiring = false;
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;

@@ -70,6 +70,9 @@ public sealed class MedicBot : Unit
     {
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     public override void TriggerAttack()
     {
     }

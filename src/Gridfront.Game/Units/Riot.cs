@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
 
@@ -28,6 +29,9 @@ public sealed class Riot : Unit
     public override void Attack(Unit target)
     {
     }
+
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
 
     public override void TriggerAttack()
     {

@@ -49,6 +49,9 @@ public sealed class Sharpshooter : Unit
         Reload();
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;

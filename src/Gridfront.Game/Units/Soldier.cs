@@ -86,6 +86,9 @@ public sealed class Soldier : Unit
         else canAttack = true;
     }
 
+    /// <summary>No cooldown after a release: this unit paces its attacks itself.</summary>
+    public override RoutineHandle ResetAttackCooldown() => default;
+
     public override void TriggerAttack()
     {
         if (!currentTarget.Lives()) return;
