@@ -1,3 +1,5 @@
+using Gridfront.Game.Battle;
+
 namespace Gridfront.Desktop.CommandLine;
 
 /// <summary>How to run headless matches.</summary>
@@ -21,4 +23,7 @@ internal sealed record SimulateOptions(
 {
     /// <summary>How to open the window that shows watched matches.</summary>
     public PlayOptions WindowOptions => new(Seed: Seed, Windowed: Windowed, Frames: Frames, ScreenshotPath: ScreenshotPath);
+
+    /// <summary>The opponent's variant as the stage's opponent knows it.</summary>
+    public AIDifficulty Opponent => Difficulty == SimulationDifficulty.Hard ? AIDifficulty.Hard : AIDifficulty.Normal;
 }

@@ -34,6 +34,22 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Records the host's frame into <see cref="LastFrame"/> without drawing it (the first half of <see cref="Draw"/>).</summary>
     public void Record(Host host) => recorder.Record(host, LastFrame);
 
+    /// <summary>
+    /// Draws the host's 3-D scene alone into the scene texture at <paramref name="width"/> × <paramref name="height"/>
+    /// (outside a frame), for <see cref="SceneTarget"/> to be read back; false when the host has no camera.
+    /// </summary>
+    public bool Photograph(Host host, int width, int height)
+    {
+        if (!recorder.RecordScene(host, photo, width, height)) return false;
+        player.Play(photo);
+        return true;
+    }
+
+    private readonly DrawCallList photo = new();
+
+    /// <summary>The texture the last 3-D pass drew into.</summary>
+    public Raylib_cs.RenderTexture2D SceneTarget => player.SceneTarget;
+
     /// <summary>Plays a recorded list as it is (a benchmark's replay).</summary>
     public void Replay(DrawCallList list) => player.Play(list);
 

@@ -24,7 +24,7 @@ internal static class SimulateCommand
 
         var seed = options.Seed ?? Environment.TickCount;
         var jobs = options.Jobs ?? Environment.ProcessorCount;
-        var difficulty = options.Difficulty == SimulationDifficulty.Hard ? AIDifficulty.Hard : AIDifficulty.Normal;
+        var difficulty = options.Opponent;
         var showProgress = ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected;
 
         var watch = Stopwatch.StartNew();

@@ -1,6 +1,5 @@
 using Gridfront.Desktop.CommandLine;
 using Gridfront.Engine.Logging;
-using Gridfront.Game.Battle;
 using Gridfront.Game.Simulation;
 
 namespace Gridfront.Desktop.Watch;
@@ -12,7 +11,7 @@ internal static class MatchWatching
     public static WatchPlan PlanFor(SimulateOptions options, ILog log)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var difficulty = options.Difficulty == SimulationDifficulty.Hard ? AIDifficulty.Hard : AIDifficulty.Normal;
+        var difficulty = options.Opponent;
         log.Write(LogLevel.Info, $"Watching the simulator's bot play {options.Matches} match(es) from seed {seed} against the {difficulty.ToString().ToLowerInvariant()} opponent.");
         return new WatchPlan(options.Matches, index => new WatchedSimulatorMatch(new MatchSetup(seed, index, difficulty)));
     }

@@ -91,11 +91,11 @@ internal sealed class GameWindow
         var platform = new DesktopPlatform();
         using var fonts = new DesktopFonts(log);
         var audio = RaylibAudioDevice.Open(log, () => platform.Clock.Now);
-        BakePortraits(fonts);
         var speakers = audio as RaylibAudioDevice;
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
+            BakePortraits(renderer);
             var run = new FrameRun(platform, speakers, renderer);
             if (watch is null)
             {
@@ -120,11 +120,11 @@ internal sealed class GameWindow
     }
 
     /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private void BakePortraits(DesktopFonts fonts)
+    private void BakePortraits(SceneRenderer renderer)
     {
         try
         {
-            ModelPortraitBaker.Bake(fonts, log);
+            ModelPortraitBaker.Bake(renderer, log);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {

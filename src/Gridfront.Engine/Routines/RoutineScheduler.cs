@@ -116,14 +116,12 @@ public sealed class RoutineScheduler
     }
 
     /// <summary>The body of a delayed call: the wait, then the call; back to the spares when its run ends.</summary>
-    private sealed class DelayedCall(RoutineScheduler scheduler) : IEnumerator, IDisposable
+    private sealed class DelayedCall(RoutineScheduler scheduler) : KeptRoutineBody<DelayedCall>(scheduler.spareCalls)
     {
         private readonly WaitForSeconds scaled = new(0f);
         private readonly WaitForSecondsRealtime real = new(0f);
         private Action? action;
         private int step;
-
-        public object? Current { get; private set; }
 
         public void Arm(Action call, float delay, bool realTime)
         {
@@ -131,7 +129,7 @@ public sealed class RoutineScheduler
             Current = realTime ? real.Again(delay) : scaled.Again(delay);
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (step++ == 0) return true;
             var call = action;
@@ -140,15 +138,11 @@ public sealed class RoutineScheduler
             return false;
         }
 
-        public void Dispose()
+        protected override void Clear()
         {
             step = 0;
             action = null;
-            Current = null;
-            scheduler.spareCalls.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private void Advance(Routine r)

@@ -22,16 +22,14 @@ public partial class Unit
 
     private readonly Stack<AfterBody> spareAfters = new();
 
-    private sealed class AfterBody(Unit unit) : IEnumerator, IDisposable
+    private sealed class AfterBody(Unit unit) : KeptRoutineBody<AfterBody>(unit.spareAfters)
     {
         public float seconds;
         public Action? then;
         private readonly WaitForSeconds wait = new(0f);
         private int step;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step++)
             {
@@ -48,14 +46,10 @@ public partial class Unit
         }
 
         /// <summary>Its run has ended, done or stopped: back to the unit for the next wait.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             step = 0;
-            Current = null;
             then = null;
-            unit.spareAfters.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

@@ -50,14 +50,12 @@ public partial class Unit
     private readonly Stack<BarHide> spareBarHides = new();
 
     /// <summary>The hiding of a shown bar: a second, a half-second fade, then hidden.</summary>
-    private sealed class BarHide(Unit unit) : IEnumerator, IDisposable
+    private sealed class BarHide(Unit unit) : KeptRoutineBody<BarHide>(unit.spareBarHides)
     {
         public FillBar[] bar = Array.Empty<FillBar>();
         private int step;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step++)
             {
@@ -79,15 +77,11 @@ public partial class Unit
         }
 
         /// <summary>Its run has ended, done or stopped: back to the unit for the next bar shown.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             step = 0;
-            Current = null;
             bar = Array.Empty<FillBar>();
-            unit.spareBarHides.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>Fades a bar image; a fade still running on it is replaced, so two never fight.</summary>
@@ -130,13 +124,11 @@ public partial class Unit
     /// Tints every material of the unit's renderers (not its sprites, not the merge arrow) red for a
     /// moment and back to the colour it had before its first flash.
     /// </summary>
-    private sealed class FlashRed(Unit unit) : IEnumerator, IDisposable
+    private sealed class FlashRed(Unit unit) : KeptRoutineBody<FlashRed>(unit.spareFlashes)
     {
         private int step;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             switch (step++)
             {
@@ -160,14 +152,10 @@ public partial class Unit
         }
 
         /// <summary>Its run has ended, done or stopped: back to the unit for the next hit.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             step = 0;
-            Current = null;
-            unit.spareFlashes.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private const float FlashSeconds = 0.1f;

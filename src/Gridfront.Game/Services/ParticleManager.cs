@@ -77,7 +77,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
     /// and its removal unless the lifetime is 0. The effect is known by its id, so an effect that went
     /// with its parent and was handed out again for another request is not removed by this one.
     /// </summary>
-    private sealed class Request(ParticleManager owner) : IEnumerator, IDisposable
+    private sealed class Request(ParticleManager owner) : KeptRoutineBody<Request>(owner.spare)
     {
         private readonly WaitForSeconds wait = new(0f);
         public string path = "";
@@ -94,9 +94,7 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
         private SceneObject? effect;
         private long effectId;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var host = owner.Host;
             switch (step)
@@ -158,16 +156,12 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
         }
 
         /// <summary>Its run has ended (done, or stopped with the service): forgets what it held and waits for the next request.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
-            Current = null;
             parent = null;
             effect = null;
             message = null;
             argument = null;
-            owner.spare.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 }

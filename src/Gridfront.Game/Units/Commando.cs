@@ -77,14 +77,12 @@ public sealed class Commando : Commander
     private readonly Stack<BurstFire> spareBursts = new();
 
     /// <summary>Rounds at the target, <see cref="BurstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
-    private sealed class BurstFire(Commando unit) : IEnumerator, IDisposable
+    private sealed class BurstFire(Commando unit) : KeptRoutineBody<BurstFire>(unit.spareBursts)
     {
         public Unit? target;
         private int fired;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (fired < unit.burstShots && target.Lives() && unit.bulletsInMag > 0)
             {
@@ -104,15 +102,11 @@ public sealed class Commando : Commander
         }
 
         /// <summary>Its run has ended, done or stopped: back to the unit for the next attack.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             fired = 0;
             target = null;
-            Current = null;
-            unit.spareBursts.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>A round of the burst: the unit's projectile at the target, without the energy a shot usually earns.</summary>

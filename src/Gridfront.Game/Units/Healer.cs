@@ -70,14 +70,12 @@ public sealed class Healer : Commander
     }
 
     /// <summary>Acid around the target every <see cref="poisonTick"/> seconds for <see cref="poisonDuration"/>, while it lives.</summary>
-    private sealed class Poison(Healer unit) : IEnumerator, IDisposable
+    private sealed class Poison(Healer unit) : KeptRoutineBody<Poison>(unit.sparePoisons)
     {
         private readonly WaitForSeconds tick = new(0f);
         private Unit? target;
         private float elapsed;
         private bool ticked;
-
-        public object? Current { get; private set; }
 
         public void Arm(Unit poisoned)
         {
@@ -87,7 +85,7 @@ public sealed class Healer : Commander
             tick.Again(unit.poisonTick);
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (ticked) elapsed += unit.poisonTick;
             ticked = true;
@@ -101,14 +99,10 @@ public sealed class Healer : Commander
         }
 
         /// <summary>Its run has ended, done or stopped: back to the Healer for the next glob.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             target = null;
-            Current = null;
-            unit.sparePoisons.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     public override void OnUseAbility() => StartRoutine(AbilityUsed());

@@ -75,14 +75,12 @@ public sealed class Juggernaut : Commander
     private Action? reloaded;
 
     /// <summary>Grenades at the target, <see cref="GrenadeSeconds"/> apart, while it lives; then the reload.</summary>
-    private sealed class GrenadeVolley(Juggernaut unit) : IEnumerator, IDisposable
+    private sealed class GrenadeVolley(Juggernaut unit) : KeptRoutineBody<GrenadeVolley>(unit.spareVolleys)
     {
         public Unit? target;
         private int thrown;
 
-        public object? Current { get; private set; }
-
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (thrown < unit.grenadeCount && target.Lives())
             {
@@ -99,15 +97,11 @@ public sealed class Juggernaut : Commander
         }
 
         /// <summary>Its run has ended, done or stopped: back to the unit for the next attack.</summary>
-        public void Dispose()
+        protected override void Clear()
         {
             thrown = 0;
             target = null;
-            Current = null;
-            unit.spareVolleys.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException();
     }
 
     private void ThrowGrenade(Vector3 at)

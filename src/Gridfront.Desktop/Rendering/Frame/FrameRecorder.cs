@@ -32,6 +32,13 @@ internal sealed class FrameRecorder
     /// <summary>The UI commands of the last recorded frame.</summary>
     public UIDrawList UIList => uiList;
 
+    /// <summary>Records the host's 3-D pass alone, into a scene texture of the given size; false when it has no camera.</summary>
+    public bool RecordScene(Host host, DrawCallList list, int width, int height)
+    {
+        list.Clear();
+        return scene.Record(host, list, width, height, intoWindow: false);
+    }
+
     public void Record(Host host, DrawCallList list)
     {
         list.Clear();

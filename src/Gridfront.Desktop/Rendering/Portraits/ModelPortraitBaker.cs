@@ -1,5 +1,3 @@
-using Gridfront.Desktop.Rendering.Frame;
-using Gridfront.Desktop.Rendering.Playback;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Platform;
@@ -16,7 +14,7 @@ namespace Gridfront.Desktop.Rendering.Portraits;
 /// </summary>
 internal static class ModelPortraitBaker
 {
-    public static void Bake(DesktopFonts fonts, ILog log)
+    public static void Bake(SceneRenderer renderer, ILog log)
     {
         const int size = PortraitStudio.Size;
         var started = System.Diagnostics.Stopwatch.StartNew();
@@ -24,25 +22,17 @@ internal static class ModelPortraitBaker
         using var scope = studioHost.Enter();
         var studio = PortraitStudio.Open(studioHost);
         var opened = started.Elapsed.TotalMilliseconds;
-        var slots = new TextureSlots();
-        var recorder = new SceneRecorder(slots);
-        using var player = new DrawCallPlayer(fonts, slots, log);
-        var list = new DrawCallList();
-        var ready = started.Elapsed.TotalMilliseconds;
         int taken = 0;
         // Every type in the player's colours for the cards; the commanders also in the opponent's, for its avatar.
         var shots = PortraitStudio.UnitKeys.Select(key => (key, team: 0))
             .Concat(TemplatePaths.CommanderKeys.Select(key => (key, team: 1)));
         foreach (var (key, team) in shots)
         {
-            if (!studio.Frame(key, team)) continue;
-            list.Clear();
-            if (!recorder.Record(studioHost, list, size, size, intoWindow: false)) continue;
-            player.Play(list);
-            ModelPortraits.Add(key, ReadBack(player.SceneTarget, size), team);
+            if (!studio.Frame(key, team) || !renderer.Photograph(studioHost, size, size)) continue;
+            ModelPortraits.Add(key, ReadBack(renderer.SceneTarget, size), team);
             if (team == 0) taken++;
         }
-        log.Write(LogLevel.Info, $"Card portraits photographed from {taken} unit models in {started.Elapsed.TotalMilliseconds:0} ms (studio {opened:0} ms, renderer {ready - opened:0} ms).");
+        log.Write(LogLevel.Info, $"Card portraits photographed from {taken} unit models in {started.Elapsed.TotalMilliseconds:0} ms (studio {opened:0} ms, pictures {started.Elapsed.TotalMilliseconds - opened:0} ms).");
     }
 
     /// <summary>The render texture's pixels as RGBA8 rows from the top (the texture itself is stored bottom row first).</summary>

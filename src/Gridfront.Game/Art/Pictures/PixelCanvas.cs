@@ -103,20 +103,13 @@ internal sealed class PixelCanvas
             {
                 var inside = Coverage(clip(new Vector2(x + 0.5f, y + 0.5f)));
                 if (inside <= 0f) continue;
+                // Each pixel takes the shadow cast onto it, then the picture's own pixel over that.
                 int sx = x - dx, sy = y - dy;
                 if (sx >= 0 && sy >= 0 && sx < Width && sy < Height && rgba[(sy * Width + sx) * 4 + 3] > 0)
                     Blend(x, y, shadow, inside * rgba[(sy * Width + sx) * 4 + 3] / 255f);
-            }
-        }
-        for (var y = 0; y < Height; y++)
-        {
-            for (var x = 0; x < Width; x++)
-            {
                 int i = (y * Width + x) * 4;
-                if (rgba[i + 3] == 0) continue;
-                var inside = Coverage(clip(new Vector2(x + 0.5f, y + 0.5f)));
-                if (inside <= 0f) continue;
-                Blend(x, y, new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f), inside * rgba[i + 3] / 255f);
+                if (rgba[i + 3] > 0)
+                    Blend(x, y, new Color(rgba[i] / 255f, rgba[i + 1] / 255f, rgba[i + 2] / 255f), inside * rgba[i + 3] / 255f);
             }
         }
     }
