@@ -81,11 +81,17 @@ internal sealed class Skirmish : IWatchableMatch
         if (level.playerSpawner?.GetCommanderInstance() is Commander { isDead: false } commander) commander.UseAbility();
     }
 
-    private int Alive(int team)
+    // Asked every frame (IsOver): counted by index over both lists, without a query object.
+    private int Alive(int team) => Alive(level!.playerUnits, team) + Alive(level.enemyUnits, team);
+
+    private static int Alive(List<Unit> units, int team)
     {
         int n = 0;
-        foreach (var unit in level!.playerUnits.Concat(level.enemyUnits))
+        for (int i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
             if (unit.IsAlive() && !unit.isDead && unit.teamID == team && unit is not Commander) n++;
+        }
         return n;
     }
 
