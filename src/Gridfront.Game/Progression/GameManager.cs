@@ -63,8 +63,16 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>Total experience needed to be at each player level.</summary>
     public readonly IReadOnlyDictionary<int, int> xpTable = new Dictionary<int, int>
     {
-        [1] = 0, [2] = 500, [3] = 2000, [4] = 4000, [5] = 6500,
-        [6] = 9500, [7] = 13000, [8] = 17000, [9] = 21500, [10] = 26500,
+        [1] = 0,
+        [2] = 500,
+        [3] = 2000,
+        [4] = 4000,
+        [5] = 6500,
+        [6] = 9500,
+        [7] = 13000,
+        [8] = 17000,
+        [9] = 21500,
+        [10] = 26500,
     };
 
     /// <summary>The current match controller.</summary>

@@ -68,21 +68,21 @@ public static class ParticleMotion
             case EmitArea.Sphere:
                 return RandomDirection(key, 6) * (r * MathF.Cbrt(Random01(key, 8)));
             case EmitArea.Disc:
-            {
-                float a = Random01(key, 6) * Tau;
-                float d = r * MathF.Sqrt(Random01(key, 7));
-                return new Vector3(MathF.Cos(a) * d, 0f, MathF.Sin(a) * d);
-            }
+                {
+                    float a = Random01(key, 6) * Tau;
+                    float d = r * MathF.Sqrt(Random01(key, 7));
+                    return new Vector3(MathF.Cos(a) * d, 0f, MathF.Sin(a) * d);
+                }
             case EmitArea.Ring:
-            {
-                float a = (index + 0.3f * Random01(key, 6)) / count * Tau + (key & 255) / 255f;
-                return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
-            }
+                {
+                    float a = (index + 0.3f * Random01(key, 6)) / count * Tau + (key & 255) / 255f;
+                    return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+                }
             case EmitArea.Dome:
-            {
-                var d = RandomDirection(key, 6);
-                return new Vector3(d.X, MathF.Abs(d.Y), d.Z) * r;
-            }
+                {
+                    var d = RandomDirection(key, 6);
+                    return new Vector3(d.X, MathF.Abs(d.Y), d.Z) * r;
+                }
             default:
                 return Vector3.Zero;
         }
@@ -94,25 +94,25 @@ public static class ParticleMotion
         switch (look.Direction)
         {
             case LaunchDirection.Up:
-            {
-                // Uniform over the cap of the cone around straight up.
-                float y = 1f - Random01(key, 9) * (1f - MathF.Cos(cone));
-                float a = Random01(key, 10) * Tau;
-                float side = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
-                return new Vector3(MathF.Cos(a) * side, y, MathF.Sin(a) * side);
-            }
-            case LaunchDirection.Outward:
-            {
-                var flat = new Vector2(start.X, start.Z);
-                if (flat.LengthSquared() < 1e-8f)
                 {
+                    // Uniform over the cap of the cone around straight up.
+                    float y = 1f - Random01(key, 9) * (1f - MathF.Cos(cone));
                     float a = Random01(key, 10) * Tau;
-                    flat = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    float side = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+                    return new Vector3(MathF.Cos(a) * side, y, MathF.Sin(a) * side);
                 }
-                flat = Vector2.Normalize(flat);
-                float tilt = Random01(key, 9) * cone;
-                return new Vector3(flat.X * MathF.Cos(tilt), MathF.Sin(tilt), flat.Y * MathF.Cos(tilt));
-            }
+            case LaunchDirection.Outward:
+                {
+                    var flat = new Vector2(start.X, start.Z);
+                    if (flat.LengthSquared() < 1e-8f)
+                    {
+                        float a = Random01(key, 10) * Tau;
+                        flat = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    }
+                    flat = Vector2.Normalize(flat);
+                    float tilt = Random01(key, 9) * cone;
+                    return new Vector3(flat.X * MathF.Cos(tilt), MathF.Sin(tilt), flat.Y * MathF.Cos(tilt));
+                }
             default:
                 return RandomDirection(key, 9);
         }

@@ -35,7 +35,11 @@ public sealed class ParticleMotionTests
     {
         var falling = new EmitterLook
         {
-            Life = 2f, Offset = new Vector3(0, 5, 0), Acceleration = new Vector3(0, -10, 0), StartSize = 1f, EndSize = 3f,
+            Life = 2f,
+            Offset = new Vector3(0, 5, 0),
+            Acceleration = new Vector3(0, -10, 0),
+            StartSize = 1f,
+            EndSize = 3f,
             Colors = [new ColorStop(0f, new Color(1, 0, 0)), new ColorStop(1f, new Color(0, 0, 1, 0))],
         };
         var p = At(falling, 1, 0, 1f)!.Value;
