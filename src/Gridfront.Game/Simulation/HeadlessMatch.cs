@@ -13,7 +13,8 @@ public static class HeadlessMatch
 
     public static MatchResult Play(MatchSetup setup)
     {
-        using var headless = new HeadlessHost(setup.MatchSeed, FrameSeconds);
+        // Nobody watches: the match leaves out what only a picture needs, and plays exactly the same.
+        using var headless = new HeadlessHost(setup.MatchSeed, FrameSeconds, drawn: setup.Drawn);
         var match = new SimulatedMatch(setup);
         match.Start(headless.Host, headless.Input);
         while (!match.IsOver)

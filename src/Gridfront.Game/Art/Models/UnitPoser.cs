@@ -3,6 +3,7 @@ using Gridfront.Engine.Animation;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
 
 namespace Gridfront.Game.Art.Models;
 
@@ -12,8 +13,10 @@ namespace Gridfront.Game.Art.Models;
 /// (<see cref="PoseCurves"/>) and eases the parts toward it, so a change of state never snaps.
 /// It runs on the animator's own clock (real time for a commander in its frozen ability scene).
 /// It also keeps the merge-level badge on the ground in front of the unit, toward the camera.
+/// In a scene that nothing draws it still follows the pose every frame (the easing depends on every
+/// step), but lays it on the parts only when the unit asks where a part is (<see cref="LayPose"/>).
 /// </summary>
-public sealed class UnitPoser : Component
+public sealed class UnitPoser : Component, IPartsPose
 {
     /// <summary>How fast the parts follow the pose (per second).</summary>
     public const float Sharpness = 28f;
@@ -27,6 +30,8 @@ public sealed class UnitPoser : Component
     private Quaternion weaponRestRotation;
     private float standAlpha;
     private bool posed;
+    // The pose of the last frame has not been laid on the parts yet (nothing draws the scene).
+    private bool unlaid;
 
     public Transform? figure;
     public Transform? weapon;
@@ -46,6 +51,7 @@ public sealed class UnitPoser : Component
 
     protected override void Awake()
     {
+        unlaid = false;
         phase = (SceneObject.Id * 0.618034f) % 1f;
         if (figure != null) figureRest = figure.LocalPosition;
         if (weapon != null)
@@ -74,6 +80,15 @@ public sealed class UnitPoser : Component
             Current = Current.Toward(target, 1f - MathF.Exp(-Sharpness * delta));
         }
 
+        if (Host.IsDrawn) Apply(Current);
+        else unlaid = true;
+    }
+
+    /// <summary>Lays the last frame's pose on the parts if it is not there yet, so that a part's place can be read.</summary>
+    public void LayPose()
+    {
+        if (!unlaid) return;
+        unlaid = false;
         Apply(Current);
     }
 
