@@ -188,6 +188,7 @@ internal sealed class GameWindow
             match?.AfterFrame();
             run.Speakers?.Update();
             run.Renderer.Draw(host);
+            run.Memory.AfterFrame();
 
             bool lastFrame = run.Frame == options.Frames;
             if (lastFrame && options.ScreenshotPath is string path) run.ScreenshotFailed = !ScreenCapture.SavePng(path, log);
@@ -213,6 +214,7 @@ internal sealed class GameWindow
         public RaylibAudioDevice? Speakers { get; } = speakers;
         public SceneRenderer Renderer { get; } = renderer;
         public FrameTimer Timer { get; } = new();
+        public MemorySettle Memory { get; } = new();
         public int Frame { get; set; }
         public bool ScreenshotFailed { get; set; }
     }
