@@ -36,6 +36,9 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
 
     public SceneLight Light { get; set; } = SceneLight.Default;
 
+    /// <summary>The texture of a picture slot, uploaded now if need be (for a benchmark's own replay).</summary>
+    public Texture2D TextureOf(int slot) => textures.TextureOf(slot);
+
     /// <summary>The texture the last 3-D pass drew into (unless it drew into the window).</summary>
     public RenderTexture2D SceneTarget => scene.Target;
 
