@@ -14,6 +14,7 @@ internal static class BenchProgram
             ["frame"] = FrameBench.Run,
             ["merges"] = MergesBench.Run,
             ["digest"] = DigestBench.Run,
+            ["units"] = LiveUnitCost.Print,
         };
         var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in chosen)
