@@ -15,8 +15,11 @@ internal static class BenchProgram
             ["merges"] = MergesBench.Run,
             ["digest"] = DigestBench.Run,
             ["units"] = LiveUnitCost.Print,
+            ["boot"] = BootBench.Run,
+            ["bare-window"] = BootBench.BareWindow,
         };
-        var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
+        // The bare window is the boot bench's helper process, not a bench of its own.
+        var chosen = args.Length == 0 ? benches.Keys.Where(k => k != "bare-window").ToArray() : args;
         foreach (var name in chosen)
         {
             if (!benches.TryGetValue(name, out var bench))
