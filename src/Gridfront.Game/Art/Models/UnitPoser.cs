@@ -63,6 +63,9 @@ public sealed class UnitPoser : Component, IPartsPose
         if (shield != null) shieldRest = shield.LocalPosition;
         if (light != null) lightRestScale = light.LocalScale;
         if (stand != null) standAlpha = stand.Color.A;
+        // The shot times are read from the clip once, as the unit is made, not at its first shot in battle.
+        animator ??= GetComponent<Animator>();
+        if (animator?.GetState("Shoot") is { } shoot) ShotsOf(shoot);
     }
 
     protected override void LateUpdate()
