@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Gridfront.Engine.Logging;
 
 namespace Gridfront.Engine.Persistence;
@@ -14,10 +15,18 @@ namespace Gridfront.Engine.Persistence;
 /// file system does in one step. A crash at any moment leaves either the old file or the new one, plus at
 /// worst a stale temporary file that the next start deletes.
 ///
-/// A file that cannot be read or is not a preferences document is never overwritten: it is renamed
-/// aside to "prefs.json.unreadable-&lt;UTC time&gt;" with its bytes untouched, an error line names the kept
-/// file, and the store starts empty. A missing file is simply an empty store. Storage failures while
-/// saving are logged, not thrown; the values stay in memory and the next save tries again.
+/// Nothing the store could not read in full is ever overwritten before a copy of it is kept:
+/// <list type="bullet">
+/// <item>A file with entries that cannot be read keeps its other entries; the original is copied to
+/// "prefs.json.unreadable-&lt;UTC time&gt;" and the lost keys are named.</item>
+/// <item>A file that is not a preferences document at all is renamed to that name and the store starts
+/// empty.</item>
+/// <item>A file written by a newer version, a file that may not or could not be read, and a folder
+/// standing where the file belongs are left as they are: the store keeps its values in memory only.</item>
+/// </list>
+/// When no copy can be kept, the store does not save either. Each of these is logged in full and posted
+/// once to <see cref="Notices"/> for the player. A save that fails is logged and posted once, and again
+/// once a save works again; the values stay in memory and every save tries again.
 /// </remarks>
 public sealed class JsonFilePreferenceStore : IPreferenceStore
 {
@@ -28,25 +37,41 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private readonly object gate = new();
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
+    private readonly Func<string, byte[]> readFile;
+
+    /// <summary>Why this run keeps the values in memory only, or none while it saves.</summary>
+    private string? notSavingBecause;
+
+    /// <summary>The last save failed (reported once until a save works again).</summary>
+    private bool failing;
 
     public JsonFilePreferenceStore(string path, ILog log)
         : this(path, log, () => DateTime.UtcNow)
     {
     }
 
-    internal JsonFilePreferenceStore(string path, ILog log, Func<DateTime> utcNow)
+    /// <param name="readFile">Reads the file's bytes (tests stand in for a file the system refuses to read).</param>
+    internal JsonFilePreferenceStore(string path, ILog log, Func<DateTime> utcNow, Func<string, byte[]>? readFile = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         this.utcNow = utcNow;
+        this.readFile = readFile ?? File.ReadAllBytes;
         DeleteStaleTemporaryFile();
         table = Load();
     }
 
     /// <summary>The full path of the preferences file.</summary>
     public string Path { get; }
+
+    public SaveNotices Notices { get; } = new();
+
+    public bool IsSaving
+    {
+        get { lock (gate) return notSavingBecause == null && !failing; }
+    }
 
     private string TemporaryPath => Path + TemporarySuffix;
 
@@ -99,16 +124,33 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     {
         lock (gate)
         {
+            if (notSavingBecause != null) return;
             try
             {
                 WriteAtomically(PreferenceDocument.Write(table));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write(LogLevel.Error, $"Could not save the preferences to {Path}: {e.Message}");
                 TryDelete(TemporaryPath);
+                if (failing) return;
+                failing = true;
+                log.Write(LogLevel.Error, $"Could not save the preferences to {Path}: {e.GetType().Name}: {e.Message}. " +
+                                          "The values stay in memory and every save tries again.");
+                Notices.Post(new SaveNotice(SaveProblem.SaveFailing, Path, [], null, Saving: false, StorageCause.Describe(e)));
+                return;
             }
+            if (!failing) return;
+            failing = false;
+            log.Write(LogLevel.Info, $"Saving the preferences to {Path} works again.");
+            Notices.Post(new SaveNotice(SaveProblem.SavingAgain, Path, [], null, Saving: true));
         }
+    }
+
+    public string? KeepCopy(string key, string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(text);
+        lock (gate) return WriteCopy(Path + "." + FileNamePart(key), Encoding.UTF8.GetBytes(text), $"the saved \"{key}\"");
     }
 
     private void WriteAtomically(byte[] document)
@@ -127,46 +169,124 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     private PreferenceTable Load()
     {
-        if (!File.Exists(Path)) return new PreferenceTable();
-        string reason;
+        if (Directory.Exists(Path))
+        {
+            StopSaving(SaveProblem.PathIsFolder, null, $"A folder stands where the preferences file {Path} belongs.");
+            return new PreferenceTable();
+        }
+
+        byte[] bytes;
         try
         {
-            if (PreferenceDocument.TryRead(File.ReadAllBytes(Path), out var loaded, out reason)) return loaded;
+            bytes = readFile(Path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new PreferenceTable();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            reason = e.Message;
+            var problem = e is UnauthorizedAccessException ? SaveProblem.NoPermission : SaveProblem.ReadFailed;
+            StopSaving(problem, StorageCause.Describe(e), $"The preferences file {Path} could not be read ({e.GetType().Name}: {e.Message}).");
+            return new PreferenceTable();
         }
-        KeepAside(reason);
-        return new PreferenceTable();
+
+        var reading = PreferenceDocument.Read(bytes);
+        if (reading.Unreadable != null)
+        {
+            KeepAside(reading.Unreadable);
+            return new PreferenceTable();
+        }
+        if (reading.NewerVersion is int newer)
+        {
+            var lost = reading.Problems.Count == 0 ? "" : " Left out: " + string.Join("; ", reading.Problems) + ".";
+            StopSaving(SaveProblem.NewerVersion, null,
+                $"The preferences file {Path} was written by a newer version of the game (file version {newer}, this version reads {PreferenceDocument.Version}).{lost}");
+            return reading.Table;
+        }
+        if (!reading.IsWhole) KeepPartlyRead(bytes, reading);
+        return reading.Table;
     }
 
+    /// <summary>Entries were left out: the original is copied aside before any save can replace it.</summary>
+    private void KeepPartlyRead(byte[] bytes, PreferenceReading reading)
+    {
+        var details = string.Join("; ", reading.Problems);
+        var keptPath = WriteCopy(Path, bytes, "the preferences file");
+        if (keptPath == null)
+        {
+            StopSaving(SaveProblem.PartlyUnreadable, null,
+                $"The preferences file {Path} could not be read in full ({details}) and no copy of it could be kept.", reading.ResetKeys);
+            return;
+        }
+        log.Write(LogLevel.Error, $"The preferences file {Path} could not be read in full: {details}. These keys take their defaults: " +
+                                  $"{string.Join(", ", reading.ResetKeys)}; every other value was kept. The original was copied to {keptPath}.");
+        Notices.Post(new SaveNotice(SaveProblem.PartlyUnreadable, Path, reading.ResetKeys.ToArray(), keptPath, Saving: true));
+    }
+
+    /// <summary>Nothing in the file could be read: it is renamed aside and the store starts empty.</summary>
     private void KeepAside(string reason)
     {
-        var keptPath = FreeUnreadablePath();
+        var keptPath = FreeUnreadablePath(Path);
         try
         {
             File.Move(Path, keptPath);
-            log.Write(LogLevel.Error,
-                $"The preferences file {Path} could not be read ({reason}). It was kept as {keptPath} " +
-                "and the game starts with fresh preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error,
-                $"The preferences file {Path} could not be read ({reason}) and could not be moved aside " +
-                $"to {keptPath} ({e.Message}). The game starts with fresh preferences.");
+            // A file that could not be kept is never overwritten.
+            StopSaving(SaveProblem.Unreadable, StorageCause.Describe(e),
+                $"The preferences file {Path} could not be read ({reason}) and could not be moved aside to {keptPath} ({e.GetType().Name}: {e.Message}).");
+            return;
+        }
+        log.Write(LogLevel.Error,
+            $"The preferences file {Path} could not be read ({reason}). It was kept as {keptPath} and the game starts with fresh preferences.");
+        Notices.Post(new SaveNotice(SaveProblem.Unreadable, Path, [], keptPath, Saving: true));
+    }
+
+    /// <summary>This run keeps its values in memory only; logged and posted once.</summary>
+    private void StopSaving(SaveProblem problem, string? cause, string logText, IReadOnlyList<string>? resetNames = null)
+    {
+        notSavingBecause = logText;
+        log.Write(LogLevel.Error, logText + " The file is left as it is, and settings and progress are not saved this time.");
+        Notices.Post(new SaveNotice(problem, Path, resetNames?.ToArray() ?? [], null, Saving: false, cause));
+    }
+
+    /// <summary>Writes a new file named <paramref name="basePath"/> + ".unreadable-" + UTC time; answers its path, or none.</summary>
+    private string? WriteCopy(string basePath, byte[] bytes, string what)
+    {
+        var keptPath = FreeUnreadablePath(basePath);
+        try
+        {
+            using var stream = new FileStream(keptPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            return keptPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"Could not keep a copy of {what} as {keptPath}: {e.GetType().Name}: {e.Message}");
+            return null;
         }
     }
 
-    private string FreeUnreadablePath()
+    private string FreeUnreadablePath(string basePath)
     {
         var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var candidate = Path + UnreadableSuffix + stamp;
+        var candidate = basePath + UnreadableSuffix + stamp;
         // Two bad files within one second must not overwrite each other.
         for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
-            candidate = Path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            candidate = basePath + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return candidate;
+    }
+
+    /// <summary>A key as part of a file name: letters, digits, '-' and '_' as they are, anything else as '_'.</summary>
+    private static string FileNamePart(string key)
+    {
+        if (key.Length == 0) return "_";
+        var part = new StringBuilder(key.Length);
+        foreach (var c in key) part.Append(char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_');
+        return part.ToString();
     }
 
     private void DeleteStaleTemporaryFile()

@@ -9,9 +9,9 @@ namespace Gridfront.Engine.Persistence;
 /// </code>
 /// Keys are written in ordinal order so that the same values always give the same bytes. Floats that
 /// JSON cannot carry as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
-/// Reading is strict: anything this writer would not produce (an unknown member, a value of the wrong
-/// kind, a key in two sections, a newer version) makes the whole file unreadable, so that a file written
-/// by something else is kept aside rather than quietly overwritten.
+/// Reading goes entry by entry: an entry this writer would not produce (a value of the wrong kind, a
+/// number out of range, a key already read in another section, an unknown member) is left out and
+/// named, and every other entry is kept. Only text that is not a JSON object at all reads as nothing.
 /// </summary>
 internal static class PreferenceDocument
 {
@@ -51,65 +51,93 @@ internal static class PreferenceDocument
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file's bytes; on failure <paramref name="reason"/> says what was wrong.</summary>
-    public static bool TryRead(byte[] bytes, out PreferenceTable table, out string reason)
+    /// <summary>Reads a whole file's bytes, keeping every entry that can be read.</summary>
+    public static PreferenceReading Read(byte[] bytes)
     {
-        table = new PreferenceTable();
+        var reading = new PreferenceReading();
         // A text editor may have put a byte order mark in front; the JSON parser does not accept one.
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
             using var document = JsonDocument.Parse(text);
-            reason = ReadRoot(document.RootElement, table) ?? "";
-            return reason.Length == 0;
+            ReadRoot(document.RootElement, reading);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            reason = "not valid JSON: " + e.Message;
-            return false;
+            reading.Unreadable = "not valid JSON: " + e.Message;
         }
+        if (reading.Unreadable != null) reading.Table.Clear();
+        return reading;
     }
 
-    private static string? ReadRoot(JsonElement root, PreferenceTable table)
+    private static void ReadRoot(JsonElement root, PreferenceReading reading)
     {
-        if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reading.Unreadable = "the document is not a JSON object";
+            return;
+        }
         var seenMembers = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
-            if (!seenMembers.Add(member.Name)) return $"member \"{member.Name}\" appears twice";
-            var problem = member.Name switch
+            if (!seenMembers.Add(member.Name))
             {
-                VersionMember => ReadVersion(member.Value),
-                StringsMember => ReadSection(member, table, ReadString),
-                IntsMember => ReadSection(member, table, ReadInt),
-                FloatsMember => ReadSection(member, table, ReadFloat),
-                _ => $"unknown member \"{member.Name}\"",
-            };
-            if (problem != null) return problem;
+                reading.Reset(member.Name, $"member \"{member.Name}\" appears twice; the first one is kept");
+                continue;
+            }
+            switch (member.Name)
+            {
+                case VersionMember:
+                    ReadVersion(member.Value, reading);
+                    break;
+                case StringsMember:
+                    ReadSection(member, reading, ReadString);
+                    break;
+                case IntsMember:
+                    ReadSection(member, reading, ReadInt);
+                    break;
+                case FloatsMember:
+                    ReadSection(member, reading, ReadFloat);
+                    break;
+                default:
+                    reading.Reset(member.Name, $"unknown member \"{member.Name}\" is left out");
+                    break;
+            }
         }
-        return null;
     }
 
-    private static string? ReadVersion(JsonElement value)
+    private static void ReadVersion(JsonElement value, PreferenceReading reading)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
-            return "\"version\" is not an integer";
-        return version == Version ? null : $"version {version} is not the supported version {Version}";
+        {
+            reading.Reset(VersionMember, "\"version\" is not an integer");
+            return;
+        }
+        if (version > Version) reading.NewerVersion = version;
     }
 
     private delegate string? ValueReader(PreferenceTable table, string key, JsonElement value);
 
-    private static string? ReadSection(JsonProperty section, PreferenceTable table, ValueReader read)
+    private static void ReadSection(JsonProperty section, PreferenceReading reading, ValueReader read)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not a JSON object";
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            reading.Reset(section.Name, $"\"{section.Name}\" is not a JSON object; none of its keys could be read");
+            return;
+        }
+        var table = reading.Table;
+        var seenKeys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.Value.EnumerateObject())
         {
-            if (table.HasKey(entry.Name)) return $"key \"{entry.Name}\" appears twice";
+            if (!seenKeys.Add(entry.Name) || table.HasKey(entry.Name))
+            {
+                reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" appears twice; the first one is kept");
+                continue;
+            }
             var problem = read(table, entry.Name, entry.Value);
-            if (problem != null) return $"\"{section.Name}\": key \"{entry.Name}\" {problem}";
+            if (problem != null) reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" {problem}");
         }
-        return null;
     }
 
     private static string? ReadString(PreferenceTable table, string key, JsonElement value)
