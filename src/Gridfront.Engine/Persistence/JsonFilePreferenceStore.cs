@@ -134,7 +134,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 TryDelete(TemporaryPath);
                 if (failing) return;
                 failing = true;
-                log.Write(LogLevel.Error, $"Could not save the preferences to {Path}: {e.GetType().Name}: {e.Message}. " +
+                log.Write(LogLevel.Error, $"Could not save the preferences to {Path}: {StorageCause.Technical(e)}. " +
                                           "The values stay in memory and every save tries again.");
                 Notices.Post(new SaveNotice(SaveProblem.SaveFailing, Path, [], null, Saving: false, StorageCause.Describe(e)));
                 return;
@@ -187,7 +187,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var problem = e is UnauthorizedAccessException ? SaveProblem.NoPermission : SaveProblem.ReadFailed;
-            StopSaving(problem, StorageCause.Describe(e), $"The preferences file {Path} could not be read ({e.GetType().Name}: {e.Message}).");
+            StopSaving(problem, StorageCause.Describe(e), $"The preferences file {Path} could not be read ({StorageCause.Technical(e)}).");
             return new PreferenceTable();
         }
 
@@ -236,7 +236,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         {
             // A file that could not be kept is never overwritten.
             StopSaving(SaveProblem.Unreadable, StorageCause.Describe(e),
-                $"The preferences file {Path} could not be read ({reason}) and could not be moved aside to {keptPath} ({e.GetType().Name}: {e.Message}).");
+                $"The preferences file {Path} could not be read ({reason}) and could not be moved aside to {keptPath} ({StorageCause.Technical(e)}).");
             return;
         }
         log.Write(LogLevel.Error,
@@ -265,7 +265,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"Could not keep a copy of {what} as {keptPath}: {e.GetType().Name}: {e.Message}");
+            log.Write(LogLevel.Error, $"Could not keep a copy of {what} as {keptPath}: {StorageCause.Technical(e)}");
             return null;
         }
     }

@@ -24,6 +24,8 @@ public sealed class GameStart : Component
         using var scope = host.Enter();
         var start = host.CreateObject("[Game Start]").AddComponent<GameStart>();
         start.card = TitleCard.Build(host, version);
+        // Problems with the saved data show over the title and the match (the menu takes them over once it exists).
+        SaveNoticeCard.Open(host);
         return start;
     }
 
