@@ -108,6 +108,6 @@ public sealed class SaveNoticeCardTests : IDisposable
         var hit = h.Host.Input.RaycastAt(h.Input.PointerPosition);
 
         Assert.True(hit.IsValid);
-        Assert.Same(card.card, hit.SceneObject.Transform.Parent!.SceneObject);
+        Assert.Same(card.card, hit.SceneObject!.Transform.Parent!.SceneObject);
     }
 }
