@@ -5,8 +5,8 @@ namespace Gridfront.Game.Battle;
 
 /// <summary>
 /// The game's authored battle content, read from the data files embedded under <c>Content/</c>:
-/// the ten unit records, the grid shapes, the opponent's stage data, the summon weights and the
-/// level-unlock table. Everything in it is read-only after loading.
+/// the ten unit records, the grid shapes, the opponent's stage data, the summon weights, the
+/// prices of the player's match actions and the level-unlock table. Everything in it is read-only after loading.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -24,12 +24,14 @@ public sealed class ContentLibrary
         IReadOnlyList<TetrisShape> shapes,
         AIStageData ai,
         SummonSettings summon,
+        ActionSettings actions,
         IDictionary<int, LevelUnlockInfo> levelUnlocks)
     {
         Units = ReadOnlyLists.Freeze(units);
         Shapes = ReadOnlyLists.Freeze(shapes);
         AI = ai;
         Summon = summon;
+        Actions = actions;
         LevelUnlocks = new ReadOnlyDictionary<int, LevelUnlockInfo>(new SortedDictionary<int, LevelUnlockInfo>(levelUnlocks));
         byId = Units.ToDictionary(u => u.unitId, StringComparer.Ordinal);
         byKey = Units.ToDictionary(u => u.unitName, StringComparer.Ordinal);
@@ -48,6 +50,9 @@ public sealed class ContentLibrary
     public AIStageData AI { get; }
 
     public SummonSettings Summon { get; }
+
+    /// <summary>What the player's summon, grid growth and ability cost, and their cooldowns.</summary>
+    public ActionSettings Actions { get; }
 
     /// <summary>Player level (1 … 10) → what reaching it brings. Levels outside the table have no entry.</summary>
     public IReadOnlyDictionary<int, LevelUnlockInfo> LevelUnlocks { get; }

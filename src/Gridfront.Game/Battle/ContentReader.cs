@@ -14,6 +14,7 @@ internal static class ContentReader
     public const string ShapesFile = "Shapes/shapes.json";
     public const string AIStageFile = "Stage/ai.json";
     public const string SummonFile = "Stage/summon.json";
+    public const string ActionsFile = "Stage/actions.json";
     public const string LevelUnlocksFile = "Progression/levelUnlocks.json";
 
     public static readonly JsonSerializerOptions Options = new()
@@ -53,6 +54,7 @@ internal static class ContentReader
         };
 
         SummonSettings summon = Parse<SummonSettings>(files, SummonFile);
+        ActionSettings actions = Parse<ActionSettings>(files, ActionsFile);
 
         var unlocks = new SortedDictionary<int, LevelUnlockInfo>();
         foreach (LevelUnlockRow row in Parse<LevelUnlocksDocument>(files, LevelUnlocksFile).levels)
@@ -61,7 +63,7 @@ internal static class ContentReader
                 throw Broken(LevelUnlocksFile, $"level {row.level} is listed twice");
         }
 
-        return new ContentLibrary(units, shapes, ai, summon, unlocks);
+        return new ContentLibrary(units, shapes, ai, summon, actions, unlocks);
     }
 
     private static IReadOnlyList<UnitData> ReadUnits(IReadOnlyDictionary<string, string> files)

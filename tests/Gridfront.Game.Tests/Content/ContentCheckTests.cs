@@ -254,6 +254,20 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void Every_match_action_costs_whole_energy_points_and_locks_its_control_a_while()
+    {
+        // Energy arrives in whole points and the HUD shows whole points: a fractional price would
+        // leave a remainder no button could ever spend.
+        ActionSettings actions = Content.Actions;
+        foreach ((string name, ActionPrice price) in new[] { ("summon", actions.summon), ("growth", actions.growth), ("ability", actions.ability) })
+        {
+            Assert.True(price.cost >= 1 && price.cost == MathF.Floor(price.cost), $"{name} costs {price.cost}");
+            Assert.True(price.cooldownSeconds > 0, $"{name} has no cooldown");
+        }
+        Assert.True(actions.quickSummonCost >= 1 && actions.quickSummonCost == MathF.Floor(actions.quickSummonCost));
+    }
+
+    [Fact]
     public void Level_unlocks_name_catalogue_types_at_their_own_unlock_level()
     {
         IReadOnlyDictionary<int, LevelUnlockInfo> table = Content.LevelUnlocks;

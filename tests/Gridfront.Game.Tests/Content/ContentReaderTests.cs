@@ -15,6 +15,7 @@ public sealed class ContentReaderTests
         { "Units/A1.json", "\"attackRange\"", "\"atackRange\"", "Units/A1.json" },
         { "Units/A1.json", "\"rarity\": \"Common\"", "\"rarity\": \"Mythic\"", "Units/A1.json" },
         { "Shapes/shapes.json", "[[0, 0], [1, 0]]", "[[0, 0, 1]]", "Shapes/shapes.json" },
+        { "Stage/actions.json", "\"quickSummonCost\": 2", "", "Stage/actions.json" },
     };
 
     [Theory]
