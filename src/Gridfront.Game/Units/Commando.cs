@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Maths;
-using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
@@ -14,8 +13,8 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The commander with the submachine gun ("C1"). Each attack is a burst of up to
-/// <see cref="burstShots"/> rounds, 0.05 s apart, from a magazine of <see cref="magazineSize"/>;
-/// an empty magazine means a reload of <see cref="reloadTime"/> seconds. Its rounds pay no energy.
+/// <see cref="burstShots"/> rounds, 0.05 s apart, from its <see cref="magazine"/>; an empty
+/// magazine means a reload. Its rounds pay no energy.
 /// Its ability is an artillery barrage: one shell on each of up to <see cref="burstShots"/>
 /// barrage points, hitting every unit in the blast whichever side it is on.
 /// </summary>
@@ -28,12 +27,7 @@ public sealed class Commando : Commander
     public const float ShellDamage = 100f;
 
     public int burstShots = 5;
-    public int magazineSize = 20;
-    public float reloadTime = 3f;
-    public SceneObject? reloadObj;
-    public FillBar? reloadFill;
-    public int bulletsInMag;
-    public bool isReloading;
+    public readonly Magazine magazine;
     public bool isFiring;
 
     public readonly List<Transform> barragePoints = new();
@@ -43,24 +37,26 @@ public sealed class Commando : Commander
     public float aoeRadius = 10f;
     public SoundClip? explodeSfx;
 
+    public Commando() => magazine = new Magazine(this);
+
     protected override void Awake()
     {
         base.Awake();
         // Loaded from the first moment, so an attack before the first frame finds the template's magazine.
-        bulletsInMag = magazineSize;
+        magazine.Refill();
     }
 
     protected override void Start()
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        bulletsInMag = magazineSize;
-        ReloadIndicator.SetUp(reloadObj);
+        magazine.Refill();
+        magazine.SetUpIndicator();
     }
 
     public override void Attack(Unit target)
     {
-        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        if (!canAttack || isFiring || magazine.isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
         currentTarget = target;
         shouldRotateToTarget = true;
         animator?.Play("Shoot", 0, 0f);
@@ -84,19 +80,20 @@ public sealed class Commando : Commander
 
         public override bool MoveNext()
         {
-            if (fired < unit.burstShots && target.Lives() && unit.bulletsInMag > 0)
+            var magazine = unit.magazine;
+            if (fired < unit.burstShots && target.Lives() && !magazine.IsEmpty)
             {
                 UnitParts.PlaySound(unit.shootClip);
                 unit.EffectAtFirePoint("MuzzleBig", 0.5f);
                 unit.SpawnProjectile(target!);
-                unit.bulletsInMag--;
+                magazine.bulletsInMag--;
                 fired++;
                 Current = BurstShotWait;
                 return true;
             }
             Current = null;
             unit.isFiring = false;
-            if (unit.bulletsInMag <= 0) unit.Reload();
+            if (magazine.IsEmpty) magazine.Reload();
             else unit.canAttack = true;
             return false;
         }
@@ -115,25 +112,6 @@ public sealed class Commando : Commander
         if (projectileTemplate == null) return;
         var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
         obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, null);
-    }
-
-    private readonly ReloadIndicator.Drain reloadDrain = new();
-
-    private void Reload()
-    {
-        isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
-        After(reloadTime, reloaded ??= Reloaded);
-    }
-
-    private Action? reloaded;
-
-    private void Reloaded()
-    {
-        ReloadIndicator.End(this, reloadObj);
-        isReloading = false;
-        canAttack = true;
-        bulletsInMag = magazineSize;
     }
 
     public override void OnUseAbility()

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Gridfront.Engine.Audio;
-using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
@@ -23,27 +22,29 @@ public sealed class Juggernaut : Commander
     public const float GrenadeSeconds = 0.2f;
 
     public int grenadeCount = 3;
-    public float reloadTime = 4f;
     public float aoeRadius = 2f;
     public ObjectTemplate? grenadeTemplate;
     public float grenadeSpeed = 12f;
     public SoundClip? explodeClip;
-    public SceneObject? reloadObj;
-    public FillBar? reloadFill;
-    public bool isReloading;
+
+    /// <summary>No rounds: the reload follows every volley.</summary>
+    public readonly Magazine magazine;
+
     public bool isFiring;
     public int shieldAmount = 25;
+
+    public Juggernaut() => magazine = new Magazine(this);
 
     protected override void Start()
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        ReloadIndicator.SetUp(reloadObj);
+        magazine.SetUpIndicator();
     }
 
     public override void Attack(Unit target)
     {
-        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        if (!canAttack || isFiring || magazine.isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
         currentTarget = target;
         shouldRotateToTarget = true;
         isFiring = true;
@@ -57,7 +58,7 @@ public sealed class Juggernaut : Commander
         {
             // The target is gone before the throw: straight into the reload, so the unit never sticks.
             isFiring = false;
-            Reload();
+            magazine.Reload();
             return;
         }
         this.EffectAtFirePoint("Muzzle", 0.5f);
@@ -72,7 +73,6 @@ public sealed class Juggernaut : Commander
     private readonly Stack<GrenadeVolley> spareVolleys = new();
     private readonly Stack<ThrownFlight> spareFlights = new();
     private Action<ThrownFlight>? grenadeLands;
-    private Action? reloaded;
 
     /// <summary>Grenades at the target, <see cref="GrenadeSeconds"/> apart, while it lives; then the reload.</summary>
     private sealed class GrenadeVolley(Juggernaut unit) : KeptRoutineBody<GrenadeVolley>(unit.spareVolleys)
@@ -92,7 +92,7 @@ public sealed class Juggernaut : Commander
             }
             Current = null;
             unit.isFiring = false;
-            unit.Reload();
+            unit.magazine.Reload();
             return false;
         }
 
@@ -119,22 +119,6 @@ public sealed class Juggernaut : Commander
         ApplyAOEDamage(at, aoeRadius, attackPower);
         ParticleManager.Instance?.StartParticle("Explosion_Grenade", at, 1f, 0f);
         Destroy(grenade);
-    }
-
-    private readonly ReloadIndicator.Drain reloadDrain = new();
-
-    private void Reload()
-    {
-        isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
-        After(reloadTime, reloaded ??= Reloaded);
-    }
-
-    private void Reloaded()
-    {
-        ReloadIndicator.End(this, reloadObj);
-        isReloading = false;
-        canAttack = true;
     }
 
     public override void OnUseAbility() => StartRoutine(AbilityUsed());

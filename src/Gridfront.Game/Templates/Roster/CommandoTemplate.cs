@@ -37,8 +37,8 @@ public static class CommandoTemplate
         Tune = (commando, build) =>
         {
             commando.burstShots = BurstShots;
-            commando.magazineSize = MagazineSize;
-            commando.reloadTime = ReloadSeconds;
+            commando.magazine.magazineSize = MagazineSize;
+            commando.magazine.reloadTime = ReloadSeconds;
             commando.aoeRadius = AoeRadius;
             commando.barrageSpawnHeight = SpawnHeight;
             commando.barrageFallSpeed = FallSpeed;
@@ -46,7 +46,7 @@ public static class CommandoTemplate
             commando.shootClip = build.Clip(UnitSound.SmgShot);
             commando.reloadClip = build.Clip(UnitSound.Reload);
             commando.explodeSfx = build.Clip(UnitSound.RocketExplosion);
-            (commando.reloadObj, commando.reloadFill) = build.ReloadIndicator();
+            (commando.magazine.reloadObj, commando.magazine.reloadFill) = build.ReloadIndicator();
 
             var holder = build.Host.CreateObject("BarragePoints", build.Root.Transform);
             for (var i = 0; i < BarragePoints.Count; i++)

@@ -18,7 +18,7 @@ public static class JuggernautTemplate
         Tune = (juggernaut, build) =>
         {
             juggernaut.grenadeCount = GrenadeCount;
-            juggernaut.reloadTime = ReloadSeconds;
+            juggernaut.magazine.reloadTime = ReloadSeconds;
             juggernaut.aoeRadius = AoeRadius;
             juggernaut.grenadeSpeed = GrenadeSpeed;
             juggernaut.shieldAmount = ShieldAmount;
@@ -26,7 +26,7 @@ public static class JuggernautTemplate
             juggernaut.shootClip = build.Clip(UnitSound.GrenadeLaunch);
             juggernaut.reloadClip = build.Clip(UnitSound.ReloadBolt);
             juggernaut.explodeClip = build.Clip(UnitSound.GrenadeExplosion);
-            (juggernaut.reloadObj, juggernaut.reloadFill) = build.ReloadIndicator();
+            (juggernaut.magazine.reloadObj, juggernaut.magazine.reloadFill) = build.ReloadIndicator();
         },
     };
 }

@@ -26,10 +26,10 @@ public static class SharpshooterTemplate
         Projectile = (projectiles, level) => projectiles.SniperRound(level),
         Tune = (sharpshooter, build) =>
         {
-            sharpshooter.reloadTime = ReloadSeconds[build.Level - 1];
+            sharpshooter.magazine.reloadTime = ReloadSeconds[build.Level - 1];
             sharpshooter.shootClip = build.Clip(UnitSound.SniperShot);
             sharpshooter.reloadClip = build.Clip(UnitSound.ReloadBolt);
-            (sharpshooter.reloadObj, sharpshooter.reloadFill) = build.ReloadIndicator();
+            (sharpshooter.magazine.reloadObj, sharpshooter.magazine.reloadFill) = build.ReloadIndicator();
         },
     };
 }

@@ -37,10 +37,10 @@ public static class SoldierTemplate
         Shoot = Shoot,
         Tune = (soldier, build) =>
         {
-            (soldier.magazineSize, soldier.fireRate, soldier.reloadTime, _) = Levels[build.Level - 1];
+            (soldier.magazine.magazineSize, soldier.fireRate, soldier.magazine.reloadTime, _) = Levels[build.Level - 1];
             soldier.shootClip = build.Clip(UnitSound.RifleShot);
             soldier.reloadClip = build.Clip(UnitSound.Reload);
-            (soldier.reloadObj, soldier.reloadFill) = build.ReloadIndicator();
+            (soldier.magazine.reloadObj, soldier.magazine.reloadFill) = build.ReloadIndicator();
         },
     };
 }
