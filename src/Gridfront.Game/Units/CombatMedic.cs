@@ -18,7 +18,7 @@ public sealed class CombatMedic : Unit
     public const int FootprintHeight = 2;
     public const float HealFlightSeconds = 0.5f;
 
-    public int healAmount = 5;
+    public int healAmount;
     public Unit? targetHeal;
 
     protected override void Start()

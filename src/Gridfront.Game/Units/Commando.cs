@@ -13,7 +13,7 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The commander with the submachine gun ("C1"). Each attack is a burst of up to
-/// <see cref="burstShots"/> rounds, 0.05 s apart, from its <see cref="magazine"/>; an empty
+/// <see cref="burstShots"/> rounds, <see cref="burstShotSeconds"/> apart, from its <see cref="magazine"/>; an empty
 /// magazine means a reload. Its rounds pay no energy.
 /// Its ability is an artillery barrage: one shell on each of up to <see cref="burstShots"/>
 /// barrage points, hitting every unit in the blast whichever side it is on.
@@ -22,19 +22,27 @@ public sealed class Commando : Commander
 {
     public const int FootprintWidth = 1;
     public const int FootprintHeight = 1;
-    public const float BurstShotSeconds = 0.05f;
-    public const float ShellSeconds = 0.5f;
-    public const float ShellDamage = 100f;
 
-    public int burstShots = 5;
+    public int burstShots;
+
+    /// <summary>Seconds between two rounds of a burst.</summary>
+    public float burstShotSeconds;
+
     public readonly Magazine magazine;
     public bool isFiring;
 
     public readonly List<Transform> barragePoints = new();
     public ObjectTemplate? barrageProjectileTemplate;
-    public float barrageSpawnHeight = 10f;
-    public float barrageFallSpeed = 20f;
-    public float aoeRadius = 10f;
+    public float barrageSpawnHeight;
+    public float barrageFallSpeed;
+    public float aoeRadius;
+
+    /// <summary>What a shell does to every unit in its blast.</summary>
+    public float shellDamage;
+
+    /// <summary>Seconds between two shells.</summary>
+    public float shellSeconds;
+
     public SoundClip? explodeSfx;
 
     public Commando() => magazine = new Magazine(this);
@@ -67,15 +75,14 @@ public sealed class Commando : Commander
         RunRoutine(burst);
     }
 
-    private static readonly WaitForSeconds BurstShotWait = new(BurstShotSeconds);
-
     // A burst on every attack: the bodies of the burst routines are kept and run again.
     private readonly Stack<BurstFire> spareBursts = new();
 
-    /// <summary>Rounds at the target, <see cref="BurstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
+    /// <summary>Rounds at the target, <see cref="burstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
     private sealed class BurstFire(Commando unit) : KeptRoutineBody<BurstFire>(unit.spareBursts)
     {
         public Unit? target;
+        private readonly WaitForSeconds shotWait = new(0f);
         private int fired;
 
         public override bool MoveNext()
@@ -88,7 +95,7 @@ public sealed class Commando : Commander
                 unit.SpawnProjectile(target!);
                 magazine.bulletsInMag--;
                 fired++;
-                Current = BurstShotWait;
+                Current = shotWait.Again(unit.burstShotSeconds);
                 return true;
             }
             Current = null;
@@ -137,7 +144,7 @@ public sealed class Commando : Commander
         while (scene.MoveNext()) yield return scene.Current;
         if (GameManager.Instance is { } gm) gm.IsGameplay = true;
 
-        var wait = new WaitForSeconds(ShellSeconds);
+        var wait = new WaitForSeconds(shellSeconds);
         foreach (var landing in chosen)
         {
             DropShell(landing);
@@ -162,7 +169,7 @@ public sealed class Commando : Commander
         UnitParts.PlaySound(explodeSfx);
         CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
-        ApplyAOEDamage(landing, aoeRadius, ShellDamage);
+        ApplyAOEDamage(landing, aoeRadius, shellDamage);
         Destroy(shell);
     }
 }

@@ -11,7 +11,7 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The armoured commander ("J1"). At the release point of its "Shoot" animation it lobs a volley of
-/// <see cref="grenadeCount"/> grenades, 0.2 s apart, each bursting where the target stood when it
+/// <see cref="grenadeCount"/> grenades, <see cref="grenadeSeconds"/> apart, each bursting where the target stood when it
 /// was thrown and hurting every unit within <see cref="aoeRadius"/>, friend or foe; every volley,
 /// whole or cut short, is followed by a reload. Its ability wraps every ally in a shield.
 /// </summary>
@@ -19,19 +19,22 @@ public sealed class Juggernaut : Commander
 {
     public const int FootprintWidth = 1;
     public const int FootprintHeight = 1;
-    public const float GrenadeSeconds = 0.2f;
 
-    public int grenadeCount = 3;
-    public float aoeRadius = 2f;
+    public int grenadeCount;
+
+    /// <summary>Seconds between two grenades of a volley.</summary>
+    public float grenadeSeconds;
+
+    public float aoeRadius;
     public ObjectTemplate? grenadeTemplate;
-    public float grenadeSpeed = 12f;
+    public float grenadeSpeed;
     public SoundClip? explodeClip;
 
     /// <summary>No rounds: the reload follows every volley.</summary>
     public readonly Magazine magazine;
 
     public bool isFiring;
-    public int shieldAmount = 25;
+    public int shieldAmount;
 
     public Juggernaut() => magazine = new Magazine(this);
 
@@ -67,17 +70,16 @@ public sealed class Juggernaut : Commander
         RunRoutine(volley);
     }
 
-    private static readonly WaitForSeconds GrenadeWait = new(GrenadeSeconds);
-
     // A volley on every attack: the bodies of the volley routines and the grenades' flights are kept.
     private readonly Stack<GrenadeVolley> spareVolleys = new();
     private readonly Stack<ThrownFlight> spareFlights = new();
     private Action<ThrownFlight>? grenadeLands;
 
-    /// <summary>Grenades at the target, <see cref="GrenadeSeconds"/> apart, while it lives; then the reload.</summary>
+    /// <summary>Grenades at the target, <see cref="grenadeSeconds"/> apart, while it lives; then the reload.</summary>
     private sealed class GrenadeVolley(Juggernaut unit) : KeptRoutineBody<GrenadeVolley>(unit.spareVolleys)
     {
         public Unit? target;
+        private readonly WaitForSeconds grenadeWait = new(0f);
         private int thrown;
 
         public override bool MoveNext()
@@ -87,7 +89,7 @@ public sealed class Juggernaut : Commander
                 UnitParts.PlaySound(unit.shootClip);
                 unit.ThrowGrenade(target!.Transform.Position);
                 thrown++;
-                Current = GrenadeWait;
+                Current = grenadeWait.Again(unit.grenadeSeconds);
                 return true;
             }
             Current = null;

@@ -14,7 +14,7 @@ public sealed class MedicBot : Unit
     public const int FootprintWidth = 4;
     public const int FootprintHeight = 4;
 
-    public int healAmount = 20;
+    public int healAmount;
 
     protected override void Start()
     {

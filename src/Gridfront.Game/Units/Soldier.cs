@@ -15,7 +15,7 @@ public sealed class Soldier : Unit
     public const int FootprintHeight = 2;
 
     public readonly Magazine magazine;
-    public float fireRate = 0.3f;
+    public float fireRate;
     public bool isFiring;
 
     public Soldier() => magazine = new Magazine(this);
