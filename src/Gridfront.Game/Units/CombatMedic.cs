@@ -4,6 +4,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Services;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Units;
 
@@ -110,6 +111,6 @@ public sealed class CombatMedic : Unit
         base.ApplyUpgradeStats(progress);
         if (progress == null || unitData == null) return;
         var healing = unitData.GetStat(StatKeys.Healing, progress.level);
-        if (healing > 0f) healAmount = (int)MathF.Round(healing, MidpointRounding.ToEven);
+        if (healing > 0f) healAmount = HealTuning.WholeHeal(healing);
     }
 }

@@ -11,7 +11,9 @@ public sealed class HealTuning : MergeLevelTuning<HealTuning.Level>
         public int? healAmount { get; init; }
     }
 
-    /// <summary>Health per heal at a merge level; a healing stat is rounded as the card levels round it (halves to even).</summary>
-    public int HealAmount(int level, UnitData record) =>
-        At(level).healAmount ?? (int)MathF.Round(record.GetStat(StatKeys.Healing, 1), MidpointRounding.ToEven);
+    /// <summary>Health per heal at a merge level.</summary>
+    public int HealAmount(int level, UnitData record) => At(level).healAmount ?? WholeHeal(record.GetStat(StatKeys.Healing, 1));
+
+    /// <summary>A "healing" stat as a heal: the nearest whole number, halves to the even one (7.5 → 8, 6.5 → 6).</summary>
+    public static int WholeHeal(float healing) => (int)MathF.Round(healing, MidpointRounding.ToEven);
 }
