@@ -7,32 +7,51 @@ namespace Gridfront.Engine.Persistence;
 /// <code>
 /// { "version": 1, "strings": { "name": "Ada" }, "ints": { "music": 1 }, "floats": { "volume": 0.8 } }
 /// </code>
+/// Texts kept in side files (see <see cref="SideFiles"/>) are not in "strings"; their keys are listed
+/// in a "files" array instead, and such a document is version 2, so that a build that knows nothing of
+/// side files does not take it for a whole store.
 /// Keys are written in ordinal order so that the same values always give the same bytes. Floats that
 /// JSON cannot carry as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
 /// Reading goes entry by entry: an entry this writer would not produce (a value of the wrong kind, a
 /// number out of range, a key already read in another section, an unknown member) is left out and
 /// named, and every other entry is kept. Only text that is not a JSON object at all reads as nothing.
+/// A version above <see cref="SideFilesVersion"/> is a newer game's file: it is read as far as this
+/// reader understands it, and marked so that the store never writes it.
 /// </summary>
 internal static class PreferenceDocument
 {
     public const int Version = 1;
 
+    /// <summary>The version of a document that lists side files; the newest this reader knows.</summary>
+    public const int SideFilesVersion = 2;
+
     private const string VersionMember = "version";
     private const string StringsMember = "strings";
     private const string IntsMember = "ints";
     private const string FloatsMember = "floats";
+    private const string FilesMember = "files";
 
-    public static byte[] Write(PreferenceTable table)
+    /// <summary>The document of <paramref name="table"/>; the texts of <paramref name="sideKeys"/> are only listed.</summary>
+    public static byte[] Write(PreferenceTable table, IReadOnlySet<string>? sideKeys = null)
     {
+        var beside = sideKeys is { Count: > 0 };
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            writer.WriteNumber(VersionMember, Version);
+            writer.WriteNumber(VersionMember, beside ? SideFilesVersion : Version);
 
             writer.WriteStartObject(StringsMember);
-            foreach (var (key, value) in Sorted(table.Strings)) writer.WriteString(key, value);
+            foreach (var (key, value) in Sorted(table.Strings))
+                if (!beside || !sideKeys!.Contains(key)) writer.WriteString(key, value);
             writer.WriteEndObject();
+
+            if (beside)
+            {
+                writer.WriteStartArray(FilesMember);
+                foreach (var key in sideKeys!.Order(StringComparer.Ordinal)) writer.WriteStringValue(key);
+                writer.WriteEndArray();
+            }
 
             writer.WriteStartObject(IntsMember);
             foreach (var (key, value) in Sorted(table.Ints)) writer.WriteNumber(key, value);
@@ -51,7 +70,10 @@ internal static class PreferenceDocument
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file's bytes, keeping every entry that can be read.</summary>
+    /// <summary>
+    /// Reads a whole file's bytes, keeping every entry that can be read. The keys whose texts are in
+    /// side files come back in <see cref="PreferenceReading.SideKeys"/>, for the caller to read.
+    /// </summary>
     public static PreferenceReading Read(byte[] bytes)
     {
         var reading = new PreferenceReading();
@@ -67,7 +89,11 @@ internal static class PreferenceDocument
         {
             reading.Unreadable = "not valid JSON: " + e.Message;
         }
-        if (reading.Unreadable != null) reading.Table.Clear();
+        if (reading.Unreadable != null)
+        {
+            reading.Table.Clear();
+            reading.SideKeys.Clear();
+        }
         return reading;
     }
 
@@ -78,6 +104,7 @@ internal static class PreferenceDocument
             reading.Unreadable = "the document is not a JSON object";
             return;
         }
+        var version = Version;
         var seenMembers = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
@@ -89,7 +116,10 @@ internal static class PreferenceDocument
             switch (member.Name)
             {
                 case VersionMember:
-                    ReadVersion(member.Value, reading);
+                    version = ReadVersion(member.Value, reading);
+                    break;
+                case FilesMember:
+                    ReadFiles(member.Value, reading);
                     break;
                 case StringsMember:
                     ReadSection(member, reading, ReadString);
@@ -105,16 +135,46 @@ internal static class PreferenceDocument
                     break;
             }
         }
+        if (reading.SideKeys.Count > 0 && version < SideFilesVersion)
+            reading.Reset(VersionMember, $"\"{FilesMember}\" is listed in a version {version} document");
+        // A key listed as a side file and also stored in a section: the section's value counts.
+        foreach (var key in reading.SideKeys.Where(reading.Table.HasKey).ToArray())
+        {
+            reading.SideKeys.Remove(key);
+            reading.Reset(key, $"key \"{key}\" appears twice; the one in a section is kept");
+        }
     }
 
-    private static void ReadVersion(JsonElement value, PreferenceReading reading)
+    /// <summary>The document's version (this one's when it is unreadable); a newer one is noted.</summary>
+    private static int ReadVersion(JsonElement value, PreferenceReading reading)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
         {
             reading.Reset(VersionMember, "\"version\" is not an integer");
+            return Version;
+        }
+        if (version > SideFilesVersion) reading.NewerVersion = version;
+        return version;
+    }
+
+    private static void ReadFiles(JsonElement value, PreferenceReading reading)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            reading.Reset(FilesMember, $"\"{FilesMember}\" is not a JSON array; none of its texts could be read");
             return;
         }
-        if (version > Version) reading.NewerVersion = version;
+        foreach (var entry in value.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.String)
+            {
+                reading.Reset(FilesMember, $"\"{FilesMember}\" holds something other than a key");
+                continue;
+            }
+            var key = entry.GetString()!;
+            if (reading.SideKeys.Contains(key)) reading.Reset(key, $"\"{FilesMember}\": key \"{key}\" appears twice");
+            else reading.SideKeys.Add(key);
+        }
     }
 
     private delegate string? ValueReader(PreferenceTable table, string key, JsonElement value);

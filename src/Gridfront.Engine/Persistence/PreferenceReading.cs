@@ -6,6 +6,9 @@ internal sealed class PreferenceReading
     /// <summary>Every entry that could be read.</summary>
     public PreferenceTable Table { get; } = new();
 
+    /// <summary>The keys whose texts are in side files, for the store to read.</summary>
+    public List<string> SideKeys { get; } = new();
+
     /// <summary>Why the file is no preferences document at all (nothing in it was read), or none.</summary>
     public string? Unreadable { get; set; }
 

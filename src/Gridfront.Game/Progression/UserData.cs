@@ -64,6 +64,18 @@ public sealed class UserData : IJsonOnDeserialized
     /// <summary>The loadout: slots 0 to 5 hold unit types, slot 6 the commander ("8", "9" or "10").</summary>
     public List<EquippedUnitData> equippedUnits { get; set; } = new();
 
+    /// <summary>
+    /// The highest rank reached on the ladder. Empty in a profile that predates it: the ladder then
+    /// records the current rank when it loads.
+    /// </summary>
+    public string bestRank { get; set; } = "";
+
+    /// <summary>Rank-up rewards earned and not claimed yet, oldest first.</summary>
+    public List<PendingRankUpData> pendingRankUps { get; set; } = new();
+
+    /// <summary>Player levels reached whose new unit types have not been shown yet, in the order reached.</summary>
+    public List<int> pendingLevelUps { get; set; } = new();
+
     /// <summary>A new profile with the given name and the starting loadout.</summary>
     public static UserData CreateNew(string playerName) => new()
     {
@@ -149,10 +161,16 @@ public sealed class UserData : IJsonOnDeserialized
     /// <summary>Adds cards of a unit type (a new entry goes at the end, even for 0 cards), then saves.</summary>
     public void AddCard(string unitId, int amount)
     {
+        AddCardUnsaved(unitId, amount);
+        Save();
+    }
+
+    /// <summary>Adds cards as <see cref="AddCard"/> does, for a caller that saves once after several changes.</summary>
+    public void AddCardUnsaved(string unitId, int amount)
+    {
         var entry = FindCards(unitId);
         if (entry != null) entry.count += amount;
         else unitCards.Add(new CardData(unitId, amount));
-        Save();
     }
 
     /// <summary>The cards held of a unit type; 0 without an entry.</summary>

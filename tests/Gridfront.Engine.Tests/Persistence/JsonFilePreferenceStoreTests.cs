@@ -143,6 +143,9 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         { "key in two sections", "{\"strings\":{\"name\":\"Ada\"},\"ints\":{\"coins\":7,\"name\":1}}", ["name"] },
         { "key twice in a section", "{\"ints\":{\"coins\":7,\"coins\":2},\"strings\":{\"name\":\"Ada\"}}", ["coins"] },
         { "version not a number", "{\"version\":\"one\",\"ints\":{\"coins\":7},\"strings\":{\"name\":\"Ada\"}}", ["version"] },
+        { "side file key also a string", "{\"version\":2,\"strings\":{\"name\":\"Ada\"},\"ints\":{\"coins\":7},\"files\":[\"name\"]}", ["name"] },
+        { "files not keys", "{\"version\":2,\"files\":[1],\"ints\":{\"coins\":7},\"strings\":{\"name\":\"Ada\"}}", ["files"] },
+        { "files not a list", "{\"version\":2,\"files\":{},\"ints\":{\"coins\":7},\"strings\":{\"name\":\"Ada\"}}", ["files"] },
     };
 
     [Theory]
@@ -179,7 +182,7 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
     [Fact]
     public void AFileFromANewerVersionIsReadButNeverWritten()
     {
-        var text = "{\"version\":2,\"strings\":{\"name\":\"Ada\"},\"ints\":{\"coins\":7},\"colours\":{\"team\":\"red\"}}";
+        var text = "{\"version\":3,\"strings\":{\"name\":\"Ada\"},\"ints\":{\"coins\":7},\"colours\":{\"team\":\"red\"}}";
         File.WriteAllText(path, text);
         var original = File.ReadAllBytes(path);
 
