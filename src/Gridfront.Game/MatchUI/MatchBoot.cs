@@ -151,14 +151,6 @@ public sealed class MatchBoot : Component
         result?.Show(win, gm.LastMatch);
     }
 
-    /// <summary>
-    /// The verdict once a match has ended: the battle watch ends it with the player's side alive and
-    /// the opponent's gone, the clock with the player's side strictly ahead, and the losing side's
-    /// units die at a time-out, so in both cases the player won exactly when ahead with health left.
-    /// </summary>
-    public static bool PlayerWon(LevelController? level) =>
-        level.IsAlive() && level!.playerCurrentHP > 0f && level.playerCurrentHP > level.enemyCurrentHP;
-
     /// <summary>From the result card: a fresh stage, then the next match.</summary>
     public void NextMatch()
     {

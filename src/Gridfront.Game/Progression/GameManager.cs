@@ -99,6 +99,9 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     /// <summary>The match has ended.</summary>
     public bool IsFinish { get; set; }
 
+    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
+    public bool PlayerWon { get; private set; }
+
     public bool CanSummon { get; set; } = true;
     public bool CanSlot { get; set; } = true;
     public bool CanAbility { get; set; } = true;
@@ -232,6 +235,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
         TempExp = 0;
         GameTime = MatchSeconds;
         IsFinish = false;
+        PlayerWon = false;
         CanSummon = true;
         CanSlot = true;
         CanAbility = true;
@@ -275,8 +279,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
         if (GameTime > 0) return;
         GameTime = 0;
         var controller = LevelController.IsAlive() ? LevelController : null;
-        // Equal totals lose.
-        var win = controller != null && controller.playerCurrentHP > controller.enemyCurrentHP;
+        var win = controller?.PlayerWins ?? false;
         controller?.TimeOut(win);
         FinishGame(win);
     }
@@ -286,6 +289,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     {
         if (!IsGameplay) return;
         IsGameplay = false;
+        PlayerWon = win;
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
     }
