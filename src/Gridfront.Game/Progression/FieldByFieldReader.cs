@@ -9,10 +9,12 @@ namespace Gridfront.Game.Progression;
 /// description of the record (its <see cref="JsonTypeInfo"/>), so that a field added to a record is
 /// covered without code of its own. A field that cannot be read (wrong kind, out of range, null where
 /// a value belongs) keeps the value a fresh record has and is named in the result; every other field
-/// is kept. Nested records are read the same way; in a list, an entry that cannot be read at all
-/// becomes a fresh record in its place (positions count: the loadout's slots), or is left out when the
-/// entries are plain values. Maps and plain values are read whole. Members the record does not know
-/// are ignored. Only text that is not a JSON object reads as nothing.
+/// is kept. Nested records are read the same way; in a list, an entry that cannot be read at all is
+/// left out, or, in a list marked <see cref="SavedSlotsAttribute"/> (where places count), becomes a
+/// fresh record in its place. Maps and plain values are read whole. Fields a document lacks keep a
+/// fresh record's values without a word (a document saved before the field existed); the top-level
+/// ones are listed. Members the record does not know are ignored. Only text that is not a JSON object
+/// reads as nothing.
 /// </summary>
 internal static class FieldByFieldReader
 {
@@ -49,14 +51,15 @@ internal static class FieldByFieldReader
         foreach (var property in info.Properties)
         {
             if (property.Set == null || !element.TryGetProperty(property.Name, out var member)) continue;
-            var value = ReadValue(member, info.Options.GetTypeInfo(property.PropertyType), Join(path, property.Name), property.IsSetNullable, report);
+            var slots = property.AttributeProvider?.IsDefined(typeof(SavedSlotsAttribute), inherit: false) ?? false;
+            var value = ReadValue(member, info.Options.GetTypeInfo(property.PropertyType), Join(path, property.Name), property.IsSetNullable, slots, report);
             if (value != Failed) property.Set(record, value);
         }
         info.OnDeserialized?.Invoke(record);
         return record;
     }
 
-    private static object? ReadValue(JsonElement element, JsonTypeInfo info, string path, bool nullable, IFieldReport report)
+    private static object? ReadValue(JsonElement element, JsonTypeInfo info, string path, bool nullable, bool slots, IFieldReport report)
     {
         if (element.ValueKind == JsonValueKind.Null && !nullable)
         {
@@ -71,7 +74,7 @@ internal static class FieldByFieldReader
         }
         if (info.Kind == JsonTypeInfoKind.Enumerable && info.CreateObject?.Invoke() is IList list && element.ValueKind != JsonValueKind.Null)
         {
-            if (element.ValueKind == JsonValueKind.Array) return ReadList(element, info, list, path, report);
+            if (element.ValueKind == JsonValueKind.Array) return ReadList(element, info, list, path, slots, report);
             report.Reset(path, "is not a list");
             return Failed;
         }
@@ -88,16 +91,16 @@ internal static class FieldByFieldReader
         return Failed;
     }
 
-    private static IList ReadList(JsonElement element, JsonTypeInfo info, IList list, string path, IFieldReport report)
+    private static IList ReadList(JsonElement element, JsonTypeInfo info, IList list, string path, bool slots, IFieldReport report)
     {
         var entryInfo = info.Options.GetTypeInfo(info.ElementType!);
         var index = 0;
         foreach (var entry in element.EnumerateArray())
         {
             var entryPath = path + "[" + index++ + "]";
-            var value = ReadValue(entry, entryInfo, entryPath, nullable: false, report);
+            var value = ReadValue(entry, entryInfo, entryPath, nullable: false, slots: false, report);
             if (value != Failed) list.Add(value);
-            else if (entryInfo.Kind == JsonTypeInfoKind.Object && entryInfo.CreateObject != null) list.Add(entryInfo.CreateObject());
+            else if (slots && entryInfo.Kind == JsonTypeInfoKind.Object && entryInfo.CreateObject != null) list.Add(entryInfo.CreateObject());
         }
         return list;
     }

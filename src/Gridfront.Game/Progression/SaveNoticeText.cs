@@ -18,9 +18,6 @@ public static class SaveNoticeText
     public const string NotSavingLine = "Progress you make now is not being saved.";
     public const string SavingAgainLine = "Your progress is being saved again.";
 
-    /// <summary>The key of the ranked ladder's document in the preference store.</summary>
-    public const string LadderKey = "LeaderboardData";
-
     private static readonly Dictionary<string, string> FieldWords = new(StringComparer.Ordinal)
     {
         [nameof(UserData.sound)] = "sound effects",
@@ -39,8 +36,11 @@ public static class SaveNoticeText
         [nameof(UserData.loseCount)] = "losses",
         [nameof(UserData.unitProgressList)] = "unit levels",
         [nameof(UserData.equippedUnits)] = "loadout",
+        [nameof(UserData.bestRank)] = "best rank reached",
+        [nameof(UserData.pendingRankUps)] = "rank-up rewards waiting",
+        [nameof(UserData.pendingLevelUps)] = "level-up news waiting",
         [UserData.PrefsKey] = "profile",
-        [LadderKey] = "ranked ladder",
+        [LeaderboardManager.PrefsKey] = "ranked ladder",
         ["leaderboard"] = "ladder rows",
         ["SaveSkinBought"] = "bought skins",
         ["SaveWeaponBought"] = "bought weapons",
@@ -87,14 +87,14 @@ public static class SaveNoticeText
     private static string Unreadable(string subject, string what) => subject switch
     {
         UserData.PrefsKey => "It was damaged, so a new profile was started.",
-        LadderKey => "It was damaged, so a new ladder was made.",
+        LeaderboardManager.PrefsKey => "It was damaged, so a new ladder was made.",
         _ => $"{Capital(what)} was damaged, so the game started afresh.",
     };
 
     private static string SubjectWords(string subject) => subject switch
     {
         UserData.PrefsKey => "your profile",
-        LadderKey => "the ranked ladder",
+        LeaderboardManager.PrefsKey => "the ranked ladder",
         _ => "your saved data",
     };
 

@@ -62,6 +62,7 @@ public sealed class UserData : IJsonOnDeserialized
     public List<CardData> unitCards { get; set; } = new();
 
     /// <summary>The loadout: slots 0 to 5 hold unit types, slot 6 the commander ("8", "9" or "10").</summary>
+    [SavedSlots]
     public List<EquippedUnitData> equippedUnits { get; set; } = new();
 
     /// <summary>

@@ -194,6 +194,17 @@ public sealed class UserDataTests : IDisposable
         data.unitProgressList.Add(new UnitProgressData("5", 4, 30));
         data.unitCards.Add(new CardData("2", 17));
         data.equippedUnits[4] = new EquippedUnitData("7", 2, 5);
+        data.bestRank = "Silver 5";
+        data.pendingRankUps.Add(new PendingRankUpData
+        {
+            rank = "Silver 5",
+            message = "You made it",
+            cash = 1050,
+            commonCards = 10,
+            rareCards = 5,
+            cards = [new CardData("1", 3)],
+        });
+        data.pendingLevelUps.Add(3);
         return ProfileDocument.Write(data);
     }
 
@@ -270,6 +281,9 @@ public sealed class UserDataTests : IDisposable
         document["equippedUnits"]![1] = null;
         document["unitCards"]!.AsArray().Add(5);
         document["unitProgressList"]![0]!["unitId"] = 5;
+        document["pendingRankUps"]![0]!["cash"] = "lots";
+        document["pendingRankUps"]!.AsArray().Add("a reward");
+        document["pendingLevelUps"]!.AsArray().Add("four");
         store.SetString(UserData.PrefsKey, document.ToJsonString());
 
         var data = UserData.Load();
@@ -277,11 +291,16 @@ public sealed class UserDataTests : IDisposable
         // Slots keep their places: the unreadable slot is empty, the slot with a bad level keeps its unit.
         Assert.Equal(new[] { "1", "", "3", "", "7", "", "8" }, data.equippedUnits.Select(s => s.unitId));
         Assert.Equal((0, 5), (data.equippedUnits[4].level, data.equippedUnits[4].xp));
-        Assert.Equal(new[] { ("2", 17), ("", 0) }, data.unitCards.Select(c => (c.unitId, c.count)));
+        // Cards are no slots: an entry that is no record is left out.
+        Assert.Equal(new[] { ("2", 17) }, data.unitCards.Select(c => (c.unitId, c.count)));
         Assert.Equal(("", 4, 30), (data.unitProgressList[0].unitId, data.unitProgressList[0].level, data.unitProgressList[0].xp));
         Assert.Equal(123456, data.money);
+        // A waiting reward keeps all but its unreadable cash; the entries that are no reward or no level are left out.
+        var reward = Assert.Single(data.pendingRankUps);
+        Assert.Equal(("Silver 5", 0, 10, 5, "1", 3), (reward.rank, reward.cash, reward.commonCards, reward.rareCards, reward.cards[0].unitId, reward.cards[0].count));
+        Assert.Equal(new[] { 3 }, data.pendingLevelUps);
         var notice = Assert.Single(store.Notices.All);
-        Assert.Equal(new[] { "unitProgressList", "unitCards", "equippedUnits" }, notice.ResetNames);
+        Assert.Equal(new[] { "unitProgressList", "unitCards", "equippedUnits", "pendingRankUps", "pendingLevelUps" }, notice.ResetNames);
         var error = Assert.Single(host.Lines(LogLevel.Error));
         Assert.Contains("equippedUnits[4].level", error);
         Assert.Contains("equippedUnits[1]", error);
