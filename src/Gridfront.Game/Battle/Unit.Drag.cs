@@ -169,12 +169,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     public void CancelDrag()
     {
         if (!IsBeingDragged()) return;
-        var spawn = isDraggingSpawn;
-        EndDragLooks();
-        ClearLastHighlight();
-        isDragging = false;
-        isDraggingSpawn = false;
-        if (spawn)
+        if (StopDragging())
         {
             onInvalidDrop?.Invoke();
             SendBack();
@@ -190,15 +185,20 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     /// <summary>A unit that dies while it is dragged ends the drag where it is; its cells are freed by the death.</summary>
     private void EndDragOnDeath()
     {
-        if (!IsBeingDragged()) return;
+        if (!IsBeingDragged() || !StopDragging()) return;
+        onInvalidDrop?.Invoke();
+        EndSpawnDrag();
+    }
+
+    /// <summary>Ends either drag without a drop (looks and highlight undone); answers whether it was a spawn drag.</summary>
+    private bool StopDragging()
+    {
         var spawn = isDraggingSpawn;
         EndDragLooks();
         ClearLastHighlight();
         isDragging = false;
         isDraggingSpawn = false;
-        if (!spawn) return;
-        onInvalidDrop?.Invoke();
-        EndSpawnDrag();
+        return spawn;
     }
 
     /// <summary>The spawn drag's part of the frame: follow the held pointer, or drop on release.</summary>
@@ -360,7 +360,8 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        gm.Energy = MathF.Max(0f, gm.Energy - SummonEnergyCost);
+        // The game manager keeps energy at 0 or above, whatever a late drop asks.
+        gm.Energy -= SummonEnergyCost;
         Hud?.UpdateEnergy();
     }
 
