@@ -168,11 +168,18 @@ public sealed class LevelController : Component
         }
     }
 
+    /// <summary>
+    /// The verdict the health totals give, the one rule for every way a match ends: the player wins
+    /// with health left and strictly more of it than the opponent. Both sides gone, or a tie at the
+    /// time-out, is a loss.
+    /// </summary>
+    public bool PlayerWins => playerCurrentHP > 0f && playerCurrentHP > enemyCurrentHP;
+
     /// <summary>Ends the match: the side with health left cheers (both gone is a loss for the player).</summary>
     public void DeclareWinner()
     {
         StopAllRoutines();
-        var win = playerCurrentHP > 0f;
+        var win = PlayerWins;
         foreach (var unit in (win ? playerUnits : enemyUnits).ToArray())
             if (Counts(unit)) unit.PlayVictoryAnimation();
         GameManager.Instance?.FinishGame(win);

@@ -14,9 +14,6 @@ namespace Gridfront.Game.Battle;
 // (spawn drag), the green/red footprint under the pointer and the merge highlights.
 public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerClickHandler
 {
-    /// <summary>What a summon dropped during the battle costs.</summary>
-    public const float SummonEnergyCost = 4f;
-
     public const float DropTweenSeconds = 0.3f;
 
     private static readonly Color MergeHighlightColor = Color.FromBytes(0x87, 0xFF, 0x51);
@@ -361,7 +358,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         var gm = GameManager.Instance;
         if (gm == null) return;
         // The game manager keeps energy at 0 or above, whatever a late drop asks.
-        gm.Energy -= SummonEnergyCost;
+        gm.Energy -= ContentLibrary.Shared.Actions.summon.cost;
         Hud?.UpdateEnergy();
     }
 

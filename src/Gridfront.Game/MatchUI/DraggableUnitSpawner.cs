@@ -14,16 +14,14 @@ using Gridfront.Game.Units;
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// The summon control. It shows one offered unit type; a press (summoning allowed, at least 4
-/// energy) makes a unit of that type under the pointer for the player to drag onto the grid.
-/// Placing it rolls the next offer and locks the control for 5 seconds; the 4 energy is charged by
-/// the drop. Offers are drawn from the equipped types weighted by rarity; in the tutorial match the
+/// The summon control. It shows one offered unit type; a press (summoning allowed, energy for a
+/// summon) makes a unit of that type under the pointer for the player to drag onto the grid.
+/// Placing it rolls the next offer and locks the control for the summon's cooldown; the summon's
+/// energy is charged by the drop (both from <see cref="ContentLibrary.Actions"/>). Offers are drawn from the equipped types weighted by rarity; in the tutorial match the
 /// first offer copies a unit already on the player's grid, so that the two can be merged.
 /// </summary>
 public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
 {
-    public const float SummonCost = 4f;
-    public const float CooldownSeconds = 5f;
     public const string NoUnitsWarning = "No equipped units available to roll.";
 
     /// <summary>Unit keys by numeric unit id: id n is entry n - 1.</summary>
@@ -156,7 +154,7 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         var gm = Gm;
-        if (gm == null || !gm.CanSummon || gm.Energy < SummonCost || AbilitySceneRunning()) return;
+        if (gm == null || !gm.CanSummon || gm.Energy < ContentLibrary.Shared.Actions.summon.cost || AbilitySceneRunning()) return;
         var spawner = gm.LevelController?.playerSpawner;
         var unit = spawner.IsAlive() ? spawner!.SpawnUnitAtWorldPosition(nextUnitData, nextUnitType, GetMouseWorldPosition()) : null;
         if (unit == null) return;
@@ -195,21 +193,22 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
         if (gm.IsAlive() && gm!.SceneObject.ActiveInHierarchy) gm.StartRoutine(StartCooldown());
     }
 
-    /// <summary>The 5-second lock: the wedge sweeps away over game time (it stands still while the game is frozen).</summary>
+    /// <summary>The summon's lock: the wedge sweeps away over game time (it stands still while the game is frozen).</summary>
     public IEnumerator StartCooldown()
     {
+        var seconds = ContentLibrary.Shared.Actions.summon.cooldownSeconds;
         if (fillCooldown.IsAlive())
         {
             var fill = fillCooldown!;
             fill.SceneObject.SetActive(true);
             fill.FillAmount = 1f;
             cooldownTween?.Kill();
-            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, CooldownSeconds)
+            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, seconds)
                 .SetEase(Ease.Linear).SetTarget(fill).SetLink(() => fill.IsAlive());
         }
         var gm = Gm;
         if (gm != null) gm.CanSummon = false;
-        yield return new WaitForSeconds(CooldownSeconds);
+        yield return new WaitForSeconds(seconds);
         if (gm != null) gm.CanSummon = true;
         if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
     }

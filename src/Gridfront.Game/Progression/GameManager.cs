@@ -112,6 +112,9 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>The match has ended.</summary>
     public bool IsFinish { get; set; }
 
+    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
+    public bool PlayerWon { get; private set; }
+
     public bool CanSummon { get; set; } = true;
     public bool CanSlot { get; set; } = true;
     public bool CanAbility { get; set; } = true;
@@ -261,6 +264,7 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         TempExp = 0;
         GameTime = MatchSeconds;
         IsFinish = false;
+        PlayerWon = false;
         CanSummon = true;
         CanSlot = true;
         CanAbility = true;
@@ -302,8 +306,7 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         if (GameTime > 0) return;
         GameTime = 0;
         var controller = LevelController.IsAlive() ? LevelController : null;
-        // Equal totals lose.
-        var win = controller != null && controller.playerCurrentHP > controller.enemyCurrentHP;
+        var win = controller?.PlayerWins ?? false;
         controller?.TimeOut(win);
         FinishGame(win);
     }
@@ -313,6 +316,7 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     {
         if (!IsGameplay) return;
         IsGameplay = false;
+        PlayerWon = win;
         MatchDrags.CancelAll(Host);
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));

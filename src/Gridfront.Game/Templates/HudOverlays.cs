@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Pictures;
+using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
 using static Gridfront.Game.Templates.HudWidgets;
 
@@ -20,6 +22,8 @@ internal static class HudOverlays
     public const string CancelText = "Drop here to cancel";
     public const string RemoveText = "Drop here to remove";
 
+    private static ActionSettings Actions => ContentLibrary.Shared.Actions;
+
     public static readonly (string Title, string Body, string Hint) PreparePrompt = (
         "Get ready!",
         "Drag units from your hand onto your grid.\nPlace 3 units, then press Ready.",
@@ -27,7 +31,7 @@ internal static class HudOverlays
 
     public static readonly (string Title, string Body, string Hint) SlotPrompt = (
         "Grow your grid",
-        "Drag the shape from Expand onto the locked cells next to your grid. It costs 3 energy.",
+        string.Format(CultureInfo.InvariantCulture, "Drag the shape from Expand onto the locked cells next to your grid. It costs {0} energy.", Actions.growth.cost),
         "Tap to continue");
 
     public static readonly (string Title, string Body, string Hint) MergePrompt = (
@@ -37,7 +41,7 @@ internal static class HudOverlays
 
     public static readonly (string Title, string Body, string Hint) AbilityPrompt = (
         "Commander ability",
-        "Your commander is charged! Tap Ability to unleash it for 8 energy.",
+        string.Format(CultureInfo.InvariantCulture, "Your commander is charged! Tap Ability to unleash it for {0} energy.", Actions.ability.cost),
         "Tap to continue");
 
     public static void BuildDragBars(Transform root, UIGameplay hud)

@@ -75,7 +75,8 @@ public sealed class MatchBootTests
         Assert.False(hud.SceneObject.ActiveSelf);
         var result = boot.result!;
         Assert.True(result.SceneObject.ActiveSelf);
-        var won = MatchBoot.PlayerWon(level);
+        var won = gm.PlayerWon;
+        Assert.Equal(level.PlayerWins, won); // the totals, frozen at the end, give the same verdict
         Assert.Equal(won, result.Shown);
         Assert.Equal(won ? MatchResultPanel.VictoryText : MatchResultPanel.DefeatText, result.title!.Text);
 
