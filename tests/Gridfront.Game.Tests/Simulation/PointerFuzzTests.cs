@@ -45,7 +45,7 @@ public sealed class PointerFuzzTests
         cells[commander.gridPosition] = commander;
         cells[commander.gridPosition + new Vector2Int(1, 1)] = commander;
         level.playerUnits.Add(commander);
-        gm.Energy = -1f;
+        level.aiController!.normalEnergy = -1f;
         gm.IsGameplay = true;
         level.RecalculateHealthTotals();
         level.playerCurrentHP += 50f;
