@@ -23,6 +23,7 @@ public sealed class PointerFuzzTests
         Assert.Equal(10_000, report.Events);
         Assert.True(report.Frames > report.Events / 2, $"{report.Frames} frames");
         Assert.True(report.Matches >= 2, $"only {report.Matches} matches opened");
+        Assert.True(report.BattleFrames > report.Frames / 10, $"only {report.BattleFrames} of {report.Frames} frames in battle");
         Assert.True(report.Violations == 0, $"{report.Violations} violations:\n" + string.Join("\n", report.Examples));
     }
 

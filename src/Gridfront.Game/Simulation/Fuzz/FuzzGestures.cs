@@ -19,6 +19,9 @@ public sealed class FuzzGestures
 {
     private const float Margin = 60f;
 
+    /// <summary>One in this many button picks may take the button that leaves the match.</summary>
+    private const int LeaveOdds = 40;
+
     private readonly RandomService random;
     private readonly ScriptedInput input;
     private readonly Host host;
@@ -135,12 +138,20 @@ public sealed class FuzzGestures
     private Vector2 Clamp(Vector2 p) =>
         Vector2.Clamp(p, new Vector2(-Margin), new Vector2(host.Screen.Width + Margin, host.Screen.Height + Margin));
 
-    /// <summary>The middle of a random button that is shown (interactable or not), or none.</summary>
+    /// <summary>
+    /// The middle of a random button that is shown (interactable or not), or none. The button that
+    /// leaves the match is seldom chosen, so that matches get far enough into their battles.
+    /// </summary>
     private Vector2? ButtonPoint()
     {
         buttons.Clear();
+        var leave = UIGameplay.Current?.home;
         foreach (var button in host.Scene.All<UIButton>())
-            if (button.SceneObject.ActiveInHierarchy) buttons.Add(button);
+        {
+            if (!button.SceneObject.ActiveInHierarchy) continue;
+            if (button == leave && random.Range(0, LeaveOdds) != 0) continue;
+            buttons.Add(button);
+        }
         if (buttons.Count == 0) return null;
         return Middle(buttons[random.Range(0, buttons.Count)]);
     }

@@ -11,6 +11,9 @@ public sealed class FuzzReport
 
     public long Events { get; set; }
     public long Frames { get; set; }
+
+    /// <summary>Frames in which a battle was running (the rest: title, boot, prepare phases, result cards).</summary>
+    public long BattleFrames { get; set; }
     public int Matches { get; set; }
     public long Violations { get; private set; }
 
@@ -31,6 +34,7 @@ public sealed class FuzzReport
     {
         Events += other.Events;
         Frames += other.Frames;
+        BattleFrames += other.BattleFrames;
         Matches += other.Matches;
         Violations += other.Violations;
         foreach (var (kind, count) in other.byKind) byKind[kind] = byKind.GetValueOrDefault(kind) + count;

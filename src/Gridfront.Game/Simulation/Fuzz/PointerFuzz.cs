@@ -1,6 +1,7 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Persistence;
 using Gridfront.Game.MatchUI;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
 
 namespace Gridfront.Game.Simulation.Fuzz;
@@ -67,6 +68,7 @@ public static class PointerFuzz
             unreported += n;
             headless.Step();
             report.Frames++;
+            if (GameManager.Instance is { IsGameplay: true }) report.BattleFrames++;
             var frame = report.Frames;
             invariants.Check(host, (kind, detail) => report.Add(kind, detail, $"{name}, frame {frame}"));
             boot ??= host.Scene.FindFirst<MatchBoot>();
