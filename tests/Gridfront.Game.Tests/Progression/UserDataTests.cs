@@ -69,31 +69,8 @@ public sealed class UserDataTests : IDisposable
     [Fact]
     public void Every_field_and_the_empty_slots_survive_a_save_and_a_restart()
     {
-        var data = UserData.CreateNew("Zoë \"Ace\" <7>");
-        data.sound = false;
-        data.vibrate = false;
-        data.BGM = false;
-        data.tutorial = false;
-        data.skinUsed = 2;
-        data.weaponUsed = 1;
-        data.totalSkin = 3;
-        data.totalWeapon = 4;
-        data.level = 51;
-        data.money = 123456;
-        data.upgradeIncome = 5;
-        data.upgradeHP = 6;
-        data.upgradeReload = 7;
-        data.playerLevel = 9;
-        data.playerXP = 21600;
-        data.winCount = 40;
-        data.loseCount = 11;
-        data.unitProgressList.Add(new UnitProgressData("5", 4, 30));
-        data.unitCards.Add(new CardData("2", 17));
+        var data = FullProfile("Zoë \"Ace\" <7>");
         data.equippedUnits[1] = new EquippedUnitData();
-        data.equippedUnits[4] = new EquippedUnitData("7", 2, 5);
-        data.bestRank = "Gold 3";
-        data.pendingRankUps.Add(new PendingRankUpData { rank = "Gold 3", message = "m", cash = 2550, commonCards = 10, cards = { new CardData("1", 10) } });
-        data.pendingLevelUps.AddRange([7, 8]);
         data.Save();
         var written = Stored;
 
@@ -104,8 +81,8 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal("Zoë \"Ace\" <7>", back.playerName);
         Assert.Equal(new[] { "1", "", "3", "", "7", "", "8" }, back.equippedUnits.Select(s => s.unitId));
         Assert.Equal((4, 30), (back.unitProgressList[0].level, back.unitProgressList[0].xp));
-        Assert.Equal(("Gold 3", 2550, "1", 10), (back.pendingRankUps[0].rank, back.pendingRankUps[0].cash, back.pendingRankUps[0].cards[0].unitId, back.pendingRankUps[0].cards[0].count));
-        Assert.Equal([7, 8], back.pendingLevelUps);
+        Assert.Equal(("Silver 5", 1050, "1", 3), (back.pendingRankUps[0].rank, back.pendingRankUps[0].cash, back.pendingRankUps[0].cards[0].unitId, back.pendingRankUps[0].cards[0].count));
+        Assert.Equal([3], back.pendingLevelUps);
         Assert.Empty(host.Lines(LogLevel.Warning));
         Assert.Empty(host.Lines(LogLevel.Error));
     }
@@ -170,10 +147,10 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(document, store.KeptCopies[notice.KeptCopy!]);
     }
 
-    /// <summary>A saved profile with a different, non-default value in every field.</summary>
-    private static string FullProfileText()
+    /// <summary>A profile with a different, non-default value in every field.</summary>
+    private static UserData FullProfile(string name)
     {
-        var data = UserData.CreateNew("Zoë");
+        var data = UserData.CreateNew(name);
         data.sound = false;
         data.vibrate = false;
         data.BGM = false;
@@ -205,8 +182,10 @@ public sealed class UserDataTests : IDisposable
             cards = [new CardData("1", 3)],
         });
         data.pendingLevelUps.Add(3);
-        return ProfileDocument.Write(data);
+        return data;
     }
+
+    private static string FullProfileText() => ProfileDocument.Write(FullProfile("Zoë"));
 
     private static readonly string[] WrongValues = ["\"lots\"", "null", "1.5", "1e20", "true", "{}", "[]"];
 
