@@ -13,6 +13,7 @@ internal static class BenchProgram
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
             ["merges"] = MergesBench.Run,
+            ["ladder"] = LadderBench.Run,
         };
         var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
         foreach (var name in chosen)
