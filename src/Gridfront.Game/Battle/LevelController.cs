@@ -77,7 +77,7 @@ public sealed class LevelController : Component
         enemyAvailableUnits = all;
 
         playerAvailableUnits = new Dictionary<string, UnitData>(StringComparer.Ordinal);
-        foreach (var slot in LoadProfile().equippedUnits)
+        foreach (var slot in MatchLoadout.Of(LoadProfile()))
         {
             if (slot == null || string.IsNullOrEmpty(slot.unitId)) continue;
             if (all.TryGetValue(slot.unitId, out var byKey))
@@ -101,8 +101,8 @@ public sealed class LevelController : Component
     /// </summary>
     public void SpawnBothCommander()
     {
-        var profile = LoadProfile();
-        var slot = profile.equippedUnits.Count > 6 ? profile.equippedUnits[6] : null;
+        var slots = MatchLoadout.Of(LoadProfile());
+        var slot = slots.Count > UserData.CommanderSlot ? slots[UserData.CommanderSlot] : null;
         string key;
         UnitData? record;
         if (slot != null && int.TryParse(slot.unitId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
