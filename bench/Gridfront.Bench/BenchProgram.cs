@@ -25,6 +25,7 @@ internal static class BenchProgram
             ["sounds"] = SoundBench.Run,
             ["frame"] = FrameBench.Run,
             ["merges"] = MergesBench.Run,
+            ["ladder"] = LadderBench.Run,
         };
         var tools = new Dictionary<string, (int Size, Func<int, int> Run)>(StringComparer.OrdinalIgnoreCase)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using Gridfront.Engine.Logging;
@@ -183,7 +184,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
                 {
                     if (!sideKeys.Contains(key)) continue;
                     writing = SideFiles.PathFor(Path, key);
-                    WriteAtomically(writing, Encoding.UTF8.GetBytes(table.Strings[key]));
+                    WriteAtomically(writing, table.Strings[key]);
                     changedLongTexts.Remove(key);
                 }
                 changedLongTexts.Clear();
@@ -221,14 +222,37 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         lock (gate) return WriteCopy(Path + "." + FileNamePart(key), Encoding.UTF8.GetBytes(text), $"the saved \"{key}\"");
     }
 
-    private static void WriteAtomically(string path, byte[] document)
+    private static void WriteAtomically(string path, byte[] document) => WriteAtomically(path, stream => stream.Write(document));
+
+    /// <summary>A long text goes out as UTF-8 a piece at a time, without a second copy of it in memory.</summary>
+    private static void WriteAtomically(string path, string text) => WriteAtomically(path, stream =>
+    {
+        const int CharsAtOnce = 16 * 1024;
+        var encoder = Encoding.UTF8.GetEncoder();
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(CharsAtOnce));
+        try
+        {
+            for (var start = 0; start < text.Length; start += CharsAtOnce)
+            {
+                var piece = text.AsSpan(start, Math.Min(CharsAtOnce, text.Length - start));
+                var count = encoder.GetBytes(piece, bytes, flush: start + piece.Length == text.Length);
+                stream.Write(bytes, 0, count);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+    });
+
+    private static void WriteAtomically(string path, Action<FileStream> write)
     {
         var temporary = path + TemporarySuffix;
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
-            stream.Write(document);
+            write(stream);
             // The bytes must be on the disk before the rename makes them the file; otherwise a power
             // cut could leave the new name pointing at an empty file.
             stream.Flush(flushToDisk: true);

@@ -25,6 +25,7 @@ public sealed class MatchResultPanel : Component
     public UIText? line;
     public UIText? figures;
     public UIText? details;
+    public UIImage? emblem;
     public UIImage? banner;
     public UIButton? continueButton;
 
@@ -49,6 +50,12 @@ public sealed class MatchResultPanel : Component
         if (banner != null) banner.Color = win ? HudPalette.Victory : HudPalette.Defeat;
         if (figures != null) figures.Text = report == null ? "" : FiguresText(report);
         if (details != null) details.Text = report == null ? "" : DetailsText(report);
+        var tier = ProgressionContent.Shared.Tiers.FirstOrDefault(t => t.name == report?.RankAfter);
+        if (emblem != null)
+        {
+            emblem.SceneObject.SetActive(tier != null);
+            if (tier != null) emblem.Sprite = HudPictures.RankEmblem(tier.icon);
+        }
         SceneObject.SetActive(true);
     }
 

@@ -43,19 +43,29 @@ public static partial class LeaderboardDocument
         {
             writer.WriteStartObject();
             writer.WriteStartArray(Leaderboard);
-            foreach (var row in rows)
-            {
-                writer.WriteStartObject();
-                writer.WriteString(Name, row.name);
-                writer.WriteNumber(Score, row.score);
-                writer.WriteString(Rank, row.rank);
-                writer.WriteBoolean(IsPlayer, row.isPlayer);
-                writer.WriteEndObject();
-            }
+            foreach (var row in rows) WriteRow(writer, row);
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>One row's object, as <see cref="Write"/> puts it in the array.</summary>
+    public static byte[] WriteRow(PlayerData row)
+    {
+        var buffer = new ArrayBufferWriter<byte>(96);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) WriteRow(writer, row);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteRow(Utf8JsonWriter writer, PlayerData row)
+    {
+        writer.WriteStartObject();
+        writer.WriteString(Name, row.name);
+        writer.WriteNumber(Score, row.score);
+        writer.WriteString(Rank, row.rank);
+        writer.WriteBoolean(IsPlayer, row.isPlayer);
+        writer.WriteEndObject();
     }
 
     /// <summary>

@@ -55,6 +55,7 @@ public sealed class LeaderboardManager : Component
     public readonly Dictionary<string, Dictionary<int, RankUpRewardData>> rankUpRewardsTable = new(StringComparer.Ordinal);
 
     private readonly ProgressionContent content;
+    private readonly LadderWriter writer = new();
     private bool loaded;
 
     public LeaderboardManager()
@@ -162,7 +163,8 @@ public sealed class LeaderboardManager : Component
         var points = content.MatchRewards.Points(won, won ? winStreak : loseStreak);
         player.score = Math.Max(0, scoreBefore + points);
         player.rank = GetRankFromScore(player.score);
-        SortLeaderboard();
+        // Only the player's row moved: it goes where the stable sort would put it.
+        LadderOrder.Reposition(leaderboard, player);
         SaveLeaderboard();
         if (!string.Equals(player.rank, rankBefore, StringComparison.Ordinal)) OnRankChanged(rankBefore, player.rank);
         return player.score - scoreBefore;
@@ -290,7 +292,7 @@ public sealed class LeaderboardManager : Component
     private void SaveLeaderboard()
     {
         var prefs = Host.Prefs;
-        prefs.SetString(PrefsKey, LeaderboardDocument.Write(leaderboard));
+        prefs.SetString(PrefsKey, writer.Write(leaderboard));
         prefs.Save();
     }
 
