@@ -18,6 +18,9 @@ public static class PrepCardTemplate
     public const string FreeText = "FREE";
     public const string PlacedText = "On the grid";
 
+    /// <summary>The ribbon of the card that holds the player's commander (taken back from its place).</summary>
+    public const string CommanderText = "COMMANDER";
+
     public static ObjectTemplate Template { get; } = new("PrepCard", Build);
 
     private static SceneObject Build(Host host)
@@ -38,6 +41,10 @@ public static class PrepCardTemplate
         face.nameText = Label(details.Transform, "Name", Spot.At(Spot.Bottom, new Vector2(176, 44), new Vector2(0, 72)), "", 30f);
         var tag = Pill(details.Transform, "Cost", Spot.At(Spot.Bottom, new Vector2(118, 46), new Vector2(0, 16)), HudPalette.Track.WithAlpha(0.85f), radius: 22);
         Label(tag.Transform, "Text", Spot.Fill(6, 2, 6, 2), FreeText, 30f, HudPalette.Energy);
+        var ribbon = Pill(free.Transform, "Commander", Spot.At(Spot.Top, new Vector2(176, 46), new Vector2(0, -4)), HudPalette.Energy, radius: 22);
+        Label(ribbon.Transform, "Text", Spot.Fill(6, 2, 6, 2), CommanderText, 26f, HudPalette.Ink);
+        face.commanderTag = ribbon.SceneObject;
+        ribbon.SceneObject.SetActive(false);
 
         var placed = Image(root.Transform, "Placed", Spot.Fill(), HudPictures.SummonCooldown, takesPointer: true);
         Image(placed.Transform, "Check", Spot.At(Spot.Middle, new Vector2(110, 110), new Vector2(0, 30)), HudPictures.CheckMark, HudPalette.Ready);
