@@ -56,10 +56,19 @@ internal sealed class GameWindow
         if (options.Seed is int seed) log.Write(LogLevel.Info, $"Seed: {seed}");
 
         // Raylib crashes instead of failing when it finds no X display, so check first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux())
         {
-            log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
-            return Program.ExitFailure;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
+                return Program.ExitFailure;
+            }
+            if (X11Display.CanConnect() == false)
+            {
+                log.Write(LogLevel.Error, $"Cannot reach the display {display} named by DISPLAY: no X server answers there, or it refuses this user (check DISPLAY and XAUTHORITY, or use xvfb-run).");
+                return Program.ExitFailure;
+            }
         }
 
         var size = options.Windowed ?? WindowSize.Default;
