@@ -8,9 +8,9 @@ namespace Gridfront.Desktop.Window;
 
 /// <summary>
 /// The window's frames at 60 a second: each reads the input, runs the host's frame, draws it and shows
-/// it, and the frame limit of --frames saves the screenshot and ends the run. Watching
-/// (<c>simulate --watch</c>), it shows the planned matches one after another, each on a host of its
-/// own; the frame limit counts over all of them.
+/// it. The last frame shown (frame N of --frames N, or the end of the last watched match if that comes
+/// first) is the one --screenshot saves. Watching (<c>simulate --watch</c>), it shows the planned
+/// matches one after another, each on a host of its own; the frame limit counts over all of them.
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -79,9 +79,17 @@ internal sealed class FrameLoop
             match?.BeforeFrame();
             host.Frame(realDelta); // reads the input and ends the input frame itself
             match?.AfterFrame();
-            window.Draw(host);
 
-            bool lastFrame = Frame == options.Frames;
+            // A watched match stays on screen a while after it is over, then gives way to the next one;
+            // after the last one the run ends, and the frame it ends on is the last one shown.
+            bool lingered = false;
+            if (match is { IsOver: true })
+            {
+                overSince ??= start;
+                lingered = start - overSince.Value >= LingerSeconds;
+            }
+            bool lastFrame = Frame == options.Frames || (lingered && lastOfTheRun);
+            window.Draw(host);
             if (lastFrame && options.ScreenshotPath is string path) ScreenshotFailed = !window.SaveScreenshot(path);
             window.Present();
 
@@ -89,12 +97,7 @@ internal sealed class FrameLoop
             if (Frame > WarmUpFrames && !lastFrame) Timer.Add(work);
             if (lastFrame || window.CloseRequested) quit.Quit();
             else if (work < FrameSeconds) window.Wait(FrameSeconds - work);
-
-            if (match is { IsOver: true })
-            {
-                overSince ??= start;
-                if (start - overSince.Value >= LingerSeconds) return;
-            }
+            if (lingered) return;
         }
     }
 }
