@@ -38,7 +38,7 @@ internal sealed class GameWindow
     {
         this.options = options;
         this.log = log;
-        this.watch = watch;
+        this.watch = watch ?? DebugViews.WatchPlanFor(DebugViews.FromEnvironment());
     }
 
     /// <summary>Runs the window to its end and returns the program's exit code.</summary>

@@ -113,10 +113,10 @@ public partial class Unit
     }
 
     /// <summary>
-    /// The hit flash: a warm red glow added to every material of the model (not its sprites, not the
-    /// merge arrow) that fades out over <see cref="FlashSeconds"/> of game time. The glow is added to
-    /// each material's own colour, so a hit unit still reads in its team's colour; a new hit starts
-    /// the glow again from the colours the materials had before their first flash.
+    /// The hit flash: a glow added to every material of the model (not its sprites, not the merge
+    /// arrow) that fades out over <see cref="FlashSeconds"/> of game time. The glow lights each
+    /// material up in its own colour with a touch of warm red, so a hit unit still reads in its team's
+    /// colour; a new hit starts the glow again from the colours the materials had before their first flash.
     /// </summary>
     protected void StartHitFlash()
     {
@@ -142,8 +142,10 @@ public partial class Unit
     /// <summary>Seconds of game time a hit's glow takes to fade.</summary>
     public const float FlashSeconds = 0.1f;
 
-    /// <summary>What a hit adds to each colour at its brightest.</summary>
-    private static readonly Color FlashGlow = new(0.55f, 0.16f, 0.1f, 0f);
+    // What a hit adds to each colour at its brightest: a share of the colour itself (it lights up in
+    // its own hue) and a little warm red (dark parts warm up without turning into the other side's colour).
+    private const float FlashLift = 0.45f;
+    private static readonly Color FlashWarmth = new(0.3f, 0.08f, 0.05f, 0f);
 
     // The flash moves every material of the model with one tween (the glow of a hit rises and falls
     // for the whole model); the lists and delegates are kept, as units are hit many times a second.
@@ -173,9 +175,9 @@ public partial class Unit
             var (renderer, material) = flashTargets[i];
             if (!renderer.IsAlive() || !originalMaterialColors.TryGetValue(material, out var original)) continue;
             material.Color = glow <= 0f ? original : new Color(
-                MathF.Min(1f, original.R + FlashGlow.R * glow),
-                MathF.Min(1f, original.G + FlashGlow.G * glow),
-                MathF.Min(1f, original.B + FlashGlow.B * glow),
+                MathF.Min(1f, original.R + (original.R * FlashLift + FlashWarmth.R) * glow),
+                MathF.Min(1f, original.G + (original.G * FlashLift + FlashWarmth.G) * glow),
+                MathF.Min(1f, original.B + (original.B * FlashLift + FlashWarmth.B) * glow),
                 original.A);
         }
     }
