@@ -121,7 +121,7 @@ public sealed class MatchBoot : Component
         var gm = GameManager.Instance;
         if (!MatchRunning || gm == null || !gm.IsFinish) return;
         MatchRunning = false;
-        var win = PlayerWon(gm.LevelController);
+        var win = gm.PlayerWon;
         // As the win and lose screens do: time runs again, the match screen goes, a win ends the tutorial.
         Host.Time.TimeScale = 1f;
         hud?.SceneObject.SetActive(false);
@@ -129,14 +129,6 @@ public sealed class MatchBoot : Component
         if (win && gm.Tutorial) gm.Tutorial = false;
         result?.Show(win);
     }
-
-    /// <summary>
-    /// The verdict once a match has ended: the battle watch ends it with the player's side alive and
-    /// the opponent's gone, the clock with the player's side strictly ahead, and the losing side's
-    /// units die at a time-out, so in both cases the player won exactly when ahead with health left.
-    /// </summary>
-    public static bool PlayerWon(LevelController? level) =>
-        level.IsAlive() && level!.playerCurrentHP > 0f && level.playerCurrentHP > level.enemyCurrentHP;
 
     /// <summary>From the result card: a fresh stage, then the next match.</summary>
     public void NextMatch()

@@ -4,6 +4,7 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
+using Gridfront.Game.MatchUI;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Progression;
@@ -92,8 +93,12 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>The level number chosen for the stage.</summary>
     public int CurrLevel { get; set; }
 
-    /// <summary>The player's energy, whole points.</summary>
-    public float Energy { get; set; }
+    /// <summary>The player's energy, whole points; never below 0.</summary>
+    public float Energy
+    {
+        get;
+        set => field = MathF.Max(0f, value);
+    }
 
     /// <summary>Progress toward the next energy point, 0 to 100.</summary>
     public float EnergyPercent { get; set; }
@@ -106,6 +111,9 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
 
     /// <summary>The match has ended.</summary>
     public bool IsFinish { get; set; }
+
+    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
+    public bool PlayerWon { get; private set; }
 
     public bool CanSummon { get; set; } = true;
     public bool CanSlot { get; set; } = true;
@@ -247,11 +255,16 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>Replaces the stage with a fresh one and resets the match state; each step waits for a fixed step.</summary>
     public IEnumerator LoadLevel()
     {
+        // A match can be left with the game frozen (a prompt, an ability scene); the steps below wait
+        // for fixed steps, which frozen time never brings. Drags still held belong to the old match.
+        Host.Time.TimeScale = 1f;
+        MatchDrags.CancelAll(Host);
         IsGameplay = false;
         TempMoney = 0;
         TempExp = 0;
         GameTime = MatchSeconds;
         IsFinish = false;
+        PlayerWon = false;
         CanSummon = true;
         CanSlot = true;
         CanAbility = true;
@@ -293,8 +306,7 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         if (GameTime > 0) return;
         GameTime = 0;
         var controller = LevelController.IsAlive() ? LevelController : null;
-        // Equal totals lose.
-        var win = controller != null && controller.playerCurrentHP > controller.enemyCurrentHP;
+        var win = controller?.PlayerWins ?? false;
         controller?.TimeOut(win);
         FinishGame(win);
     }
@@ -304,6 +316,8 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     {
         if (!IsGameplay) return;
         IsGameplay = false;
+        PlayerWon = win;
+        MatchDrags.CancelAll(Host);
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
     }
