@@ -32,8 +32,12 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
     public bool isCommanderCard;
 
     /// <summary>The commander made from this card, while it is out (with its object's id, as unit objects may be pooled).</summary>
-    private SceneObject? commanderOut;
+    private Unit? commanderOut;
     private long commanderOutId;
+
+    /// <summary>The commander from this card is on the field (or being dragged there): not refused, sent back, removed or merged.</summary>
+    public bool CommanderIsOut =>
+        commanderOut != null && commanderOut.SceneObject.IsAlive(commanderOutId) && !commanderOut.SceneObject.IsDestroyPending && !commanderOut.isDead;
 
     /// <summary>The card's unit is out on the grid (or being dragged there).</summary>
     public bool HasBeenUsed => hasBeenUsed;
@@ -64,7 +68,7 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
         hasBeenUsed = true;
         if (isCommanderCard)
         {
-            commanderOut = unit.SceneObject;
+            commanderOut = unit;
             commanderOutId = unit.SceneObject.Id;
             return;
         }
@@ -85,7 +89,7 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
     /// <summary>The commander's card is free again once its unit is gone (refused, off the grid, removed or merged).</summary>
     protected override void Update()
     {
-        if (!isCommanderCard || !hasBeenUsed || (commanderOut.IsAlive(commanderOutId) && !commanderOut!.IsDestroyPending)) return;
+        if (!isCommanderCard || !hasBeenUsed || CommanderIsOut) return;
         commanderOut = null;
         ResetUsage();
     }

@@ -207,7 +207,9 @@ public sealed partial class UIGameplay
     {
         var card = commanderCard;
         commanderCard = null;
-        if (!card.IsAlive() || card!.HasBeenUsed || card.unitData == null) return;
+        // Asked of the unit, not the card's face: the hand is hidden by now, and a drag the phase change
+        // called off may have sent the commander back without the card seeing it.
+        if (!card.IsAlive() || card!.CommanderIsOut || card.unitData == null) return;
         var commander = level.playerSpawner?.SpawnCommander(card.unitData, card.unitData.unitName);
         if (commander == null) return;
         level.PlayerSpawnUnit(commander);

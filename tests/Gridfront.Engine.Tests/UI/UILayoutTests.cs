@@ -85,7 +85,7 @@ public sealed class UILayoutTests
         h.Step();
         canvas.UpdateLayout();
 
-        var r = veil.UIRect.ScreenRect;
+        var r = veil.UIRect!.ScreenRect;
         Assert.True(r.X <= 0f && r.Y <= 0f && r.XMax >= width && r.YMax >= height, $"{r} does not cover {width} × {height}");
         Assert.True(r.XMax - width < 2f * scale + 0.01f && r.YMax - height < 2f * scale + 0.01f, $"{r} reaches far past the window");
         Assert.True(UISystem.Of(h.Host).Raycast(new Vector2(barX / 2f + 1f, barY / 2f + 1f), out var hit));

@@ -1,3 +1,4 @@
+using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
 using Gridfront.Game.Templates;
@@ -92,6 +93,28 @@ public sealed class CommanderInHandTests
         Assert.Null(kit.Level.playerSpawner!.GetCommanderInstance());
         var only = Assert.Single(PlayerCommanders(kit));
         Assert.Same(kit.PlayerGrid.GetUnitAtPosition(new(3, 2), false), only);
+    }
+
+    [Fact]
+    public void A_commander_card_still_held_when_the_phase_ends_is_called_off_and_the_commander_stands_again()
+    {
+        using var kit = new HudKit(loadout: Assassins);
+        kit.Open();
+        TapCommander(kit);
+        var card = CommanderCard(kit);
+        kit.Host.MoveMouseTo(kit.RectOf(card));
+        kit.Host.MouseDown();
+        kit.Host.MoveMouseTo(kit.PlayerGrid.GetWorldPosition(3, 2, false));
+        kit.Host.Step(3);
+        Assert.True(card.CommanderIsOut);
+
+        kit.StartBattle();
+        kit.Host.MouseUp();
+        kit.Host.Step();
+
+        Assert.NotNull(kit.Level.playerSpawner!.GetCommanderInstance());
+        Assert.Single(PlayerCommanders(kit));
+        Assert.Null(kit.PlayerGrid.GetUnitAtPosition(new(3, 2), false));
     }
 
     [Fact]
