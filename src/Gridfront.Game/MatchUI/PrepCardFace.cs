@@ -3,6 +3,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.MatchUI;
 
@@ -27,6 +28,7 @@ public sealed class PrepCardFace : Component
     {
         if (rarityFrame != null) rarityFrame.Sprite = HudPictures.CardFrame(data.rarity);
         if (nameText != null) nameText.Text = data.unitRealName;
+        if (commander && commanderTag == null && face != null) commanderTag = PrepCardTemplate.CommanderRibbon(face.Transform);
         commanderTag?.SetActive(commander);
     }
 

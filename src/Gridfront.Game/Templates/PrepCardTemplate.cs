@@ -41,15 +41,22 @@ public static class PrepCardTemplate
         face.nameText = Label(details.Transform, "Name", Spot.At(Spot.Bottom, new Vector2(176, 44), new Vector2(0, 72)), "", 30f);
         var tag = Pill(details.Transform, "Cost", Spot.At(Spot.Bottom, new Vector2(118, 46), new Vector2(0, 16)), HudPalette.Track.WithAlpha(0.85f), radius: 22);
         Label(tag.Transform, "Text", Spot.Fill(6, 2, 6, 2), FreeText, 30f, HudPalette.Energy);
-        var ribbon = Pill(free.Transform, "Commander", Spot.At(Spot.Top, new Vector2(176, 46), new Vector2(0, -4)), HudPalette.Energy, radius: 22);
-        Label(ribbon.Transform, "Text", Spot.Fill(6, 2, 6, 2), CommanderText, 26f, HudPalette.Ink);
-        face.commanderTag = ribbon.SceneObject;
-        ribbon.SceneObject.SetActive(false);
 
         var placed = Image(root.Transform, "Placed", Spot.Fill(), HudPictures.SummonCooldown, takesPointer: true);
         Image(placed.Transform, "Check", Spot.At(Spot.Middle, new Vector2(110, 110), new Vector2(0, 30)), HudPictures.CheckMark, HudPalette.Ready);
         Label(placed.Transform, "Text", Spot.At(Spot.Bottom, new Vector2(170, 80), new Vector2(0, 40)), PlacedText, 30f, HudPalette.TextMuted);
         placed.SceneObject.SetActive(false);
         return root.SceneObject;
+    }
+
+    /// <summary>
+    /// The ribbon across the top of the free face of the card that holds the player's commander. Only
+    /// that card gets one, when it is dealt: the other cards are built without it.
+    /// </summary>
+    public static SceneObject CommanderRibbon(Transform freeFace)
+    {
+        var ribbon = Pill(freeFace, "Commander", Spot.At(Spot.Top, new Vector2(176, 46), new Vector2(0, -4)), HudPalette.Energy, radius: 22);
+        Label(ribbon.Transform, "Text", Spot.Fill(6, 2, 6, 2), CommanderText, 26f, HudPalette.Ink);
+        return ribbon.SceneObject;
     }
 }

@@ -44,7 +44,7 @@ public sealed class CommanderInHandTests
         var face = card.GetComponent<PrepCardFace>()!;
         Assert.True(face.commanderTag!.ActiveInHierarchy);
         Assert.Equal(PrepCardTemplate.CommanderText, face.commanderTag.GetComponentInChildren<Engine.UI.UIText>()!.Text);
-        Assert.All(kit.Hud.Cards.Where(c => !c.isCommanderCard), c => Assert.False(c.GetComponent<PrepCardFace>()!.commanderTag!.ActiveInHierarchy));
+        Assert.All(kit.Hud.Cards.Where(c => !c.isCommanderCard), c => Assert.False(c.GetComponent<PrepCardFace>()!.commanderTag?.ActiveInHierarchy ?? false));
 
         // Three free units placed: the counter is full, the unit cards grey out, the commander's card does not.
         foreach (var (unitCard, x) in kit.Hud.Cards.Where(c => !c.isCommanderCard).Take(3).Zip(new[] { 2, 3, 4 }))
