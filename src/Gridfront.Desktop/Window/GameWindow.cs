@@ -48,6 +48,7 @@ internal sealed class GameWindow
         if (options.Seed is int seed) log.Write(LogLevel.Info, $"Seed: {seed}");
 
         // Raylib crashes instead of failing when it finds no X display, so check first.
+        X11Display? probe = null;
         if (OperatingSystem.IsLinux())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -56,7 +57,8 @@ internal sealed class GameWindow
                 log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
                 return Program.ExitFailure;
             }
-            if (X11Display.CanConnect() == false)
+            probe = X11Display.Connect(out var reachable);
+            if (!reachable)
             {
                 log.Write(LogLevel.Error, $"Cannot reach the display {display} named by DISPLAY: no X server answers there, or it refuses this user (check DISPLAY and XAUTHORITY, or use xvfb-run).");
                 return Program.ExitFailure;
@@ -67,6 +69,7 @@ internal sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, WindowTitle);
+        probe?.Dispose(); // the window holds a connection of its own now
         if (!Raylib.IsWindowReady())
         {
             log.Write(LogLevel.Error, "Could not open a window. Is a display available (DISPLAY, or xvfb-run)?");
