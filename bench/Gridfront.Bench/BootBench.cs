@@ -12,6 +12,9 @@ namespace Gridfront.Bench;
 internal static class BootBench
 {
     private const int Starts = 3;
+
+    /// <summary>The argument that makes the bench program the bare window.</summary>
+    public const string BareWindowCommand = "bare-window";
     private const string MatchReady = "Prepare phase: dealt";
 
     public static void Run()
@@ -29,7 +32,7 @@ internal static class BootBench
         var ready = new List<double>();
         for (int i = 0; i < Starts; i++)
         {
-            bare.Add(Start(bench, ["bare-window"], null));
+            bare.Add(Start(bench, [BareWindowCommand], null));
             first.Add(Start(game, ["--data-dir", data, "--windowed", "540x960", "--frames", "1"], null));
             ready.Add(Start(game, ["--data-dir", data, "--windowed", "540x960", "--frames", "100000"], MatchReady));
         }

@@ -7,32 +7,51 @@ namespace Gridfront.Engine.Persistence;
 /// <code>
 /// { "version": 1, "strings": { "name": "Ada" }, "ints": { "music": 1 }, "floats": { "volume": 0.8 } }
 /// </code>
+/// Texts kept in side files (see <see cref="SideFiles"/>) are not in "strings"; their keys are listed
+/// in a "files" array instead, and such a document is version 2, so that a build that knows nothing of
+/// side files does not take it for a whole store.
 /// Keys are written in ordinal order so that the same values always give the same bytes. Floats that
 /// JSON cannot carry as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
-/// Reading is strict: anything this writer would not produce (an unknown member, a value of the wrong
-/// kind, a key in two sections, a newer version) makes the whole file unreadable, so that a file written
-/// by something else is kept aside rather than quietly overwritten.
+/// Reading goes entry by entry: an entry this writer would not produce (a value of the wrong kind, a
+/// number out of range, a key already read in another section, an unknown member) is left out and
+/// named, and every other entry is kept. Only text that is not a JSON object at all reads as nothing.
+/// A version above <see cref="SideFilesVersion"/> is a newer game's file: it is read as far as this
+/// reader understands it, and marked so that the store never writes it.
 /// </summary>
 internal static class PreferenceDocument
 {
     public const int Version = 1;
 
+    /// <summary>The version of a document that lists side files; the newest this reader knows.</summary>
+    public const int SideFilesVersion = 2;
+
     private const string VersionMember = "version";
     private const string StringsMember = "strings";
     private const string IntsMember = "ints";
     private const string FloatsMember = "floats";
+    private const string FilesMember = "files";
 
-    public static byte[] Write(PreferenceTable table)
+    /// <summary>The document of <paramref name="table"/>; the texts of <paramref name="sideKeys"/> are only listed.</summary>
+    public static byte[] Write(PreferenceTable table, IReadOnlySet<string>? sideKeys = null)
     {
+        var beside = sideKeys is { Count: > 0 };
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            writer.WriteNumber(VersionMember, Version);
+            writer.WriteNumber(VersionMember, beside ? SideFilesVersion : Version);
 
             writer.WriteStartObject(StringsMember);
-            foreach (var (key, value) in Sorted(table.Strings)) writer.WriteString(key, value);
+            foreach (var (key, value) in Sorted(table.Strings))
+                if (!beside || !sideKeys!.Contains(key)) writer.WriteString(key, value);
             writer.WriteEndObject();
+
+            if (beside)
+            {
+                writer.WriteStartArray(FilesMember);
+                foreach (var key in sideKeys!.Order(StringComparer.Ordinal)) writer.WriteStringValue(key);
+                writer.WriteEndArray();
+            }
 
             writer.WriteStartObject(IntsMember);
             foreach (var (key, value) in Sorted(table.Ints)) writer.WriteNumber(key, value);
@@ -51,65 +70,134 @@ internal static class PreferenceDocument
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a whole file's bytes; on failure <paramref name="reason"/> says what was wrong.</summary>
-    public static bool TryRead(byte[] bytes, out PreferenceTable table, out string reason)
+    /// <summary>
+    /// Reads a whole file's bytes, keeping every entry that can be read. The keys whose texts are in
+    /// side files come back in <see cref="PreferenceReading.SideKeys"/>, for the caller to read.
+    /// </summary>
+    public static PreferenceReading Read(byte[] bytes)
     {
-        table = new PreferenceTable();
+        var reading = new PreferenceReading();
         // A text editor may have put a byte order mark in front; the JSON parser does not accept one.
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
             using var document = JsonDocument.Parse(text);
-            reason = ReadRoot(document.RootElement, table) ?? "";
-            return reason.Length == 0;
+            ReadRoot(document.RootElement, reading);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            reason = "not valid JSON: " + e.Message;
-            return false;
+            reading.Unreadable = "not valid JSON: " + e.Message;
         }
+        if (reading.Unreadable != null)
+        {
+            reading.Table.Clear();
+            reading.SideKeys.Clear();
+        }
+        return reading;
     }
 
-    private static string? ReadRoot(JsonElement root, PreferenceTable table)
+    private static void ReadRoot(JsonElement root, PreferenceReading reading)
     {
-        if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reading.Unreadable = "the document is not a JSON object";
+            return;
+        }
+        var version = Version;
         var seenMembers = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
-            if (!seenMembers.Add(member.Name)) return $"member \"{member.Name}\" appears twice";
-            var problem = member.Name switch
+            if (!seenMembers.Add(member.Name))
             {
-                VersionMember => ReadVersion(member.Value),
-                StringsMember => ReadSection(member, table, ReadString),
-                IntsMember => ReadSection(member, table, ReadInt),
-                FloatsMember => ReadSection(member, table, ReadFloat),
-                _ => $"unknown member \"{member.Name}\"",
-            };
-            if (problem != null) return problem;
+                reading.Reset(member.Name, $"member \"{member.Name}\" appears twice; the first one is kept");
+                continue;
+            }
+            switch (member.Name)
+            {
+                case VersionMember:
+                    version = ReadVersion(member.Value, reading);
+                    break;
+                case FilesMember:
+                    ReadFiles(member.Value, reading);
+                    break;
+                case StringsMember:
+                    ReadSection(member, reading, ReadString);
+                    break;
+                case IntsMember:
+                    ReadSection(member, reading, ReadInt);
+                    break;
+                case FloatsMember:
+                    ReadSection(member, reading, ReadFloat);
+                    break;
+                default:
+                    reading.Reset(member.Name, $"unknown member \"{member.Name}\" is left out");
+                    break;
+            }
         }
-        return null;
+        if (reading.SideKeys.Count > 0 && version < SideFilesVersion)
+            reading.Reset(VersionMember, $"\"{FilesMember}\" is listed in a version {version} document");
+        // A key listed as a side file and also stored in a section: the section's value counts.
+        foreach (var key in reading.SideKeys.Where(reading.Table.HasKey).ToArray())
+        {
+            reading.SideKeys.Remove(key);
+            reading.Reset(key, $"key \"{key}\" appears twice; the one in a section is kept");
+        }
     }
 
-    private static string? ReadVersion(JsonElement value)
+    /// <summary>The document's version (this one's when it is unreadable); a newer one is noted.</summary>
+    private static int ReadVersion(JsonElement value, PreferenceReading reading)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
-            return "\"version\" is not an integer";
-        return version == Version ? null : $"version {version} is not the supported version {Version}";
+        {
+            reading.Reset(VersionMember, "\"version\" is not an integer");
+            return Version;
+        }
+        if (version > SideFilesVersion) reading.NewerVersion = version;
+        return version;
+    }
+
+    private static void ReadFiles(JsonElement value, PreferenceReading reading)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            reading.Reset(FilesMember, $"\"{FilesMember}\" is not a JSON array; none of its texts could be read");
+            return;
+        }
+        foreach (var entry in value.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.String)
+            {
+                reading.Reset(FilesMember, $"\"{FilesMember}\" holds something other than a key");
+                continue;
+            }
+            var key = entry.GetString()!;
+            if (reading.SideKeys.Contains(key)) reading.Reset(key, $"\"{FilesMember}\": key \"{key}\" appears twice");
+            else reading.SideKeys.Add(key);
+        }
     }
 
     private delegate string? ValueReader(PreferenceTable table, string key, JsonElement value);
 
-    private static string? ReadSection(JsonProperty section, PreferenceTable table, ValueReader read)
+    private static void ReadSection(JsonProperty section, PreferenceReading reading, ValueReader read)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not a JSON object";
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            reading.Reset(section.Name, $"\"{section.Name}\" is not a JSON object; none of its keys could be read");
+            return;
+        }
+        var table = reading.Table;
+        var seenKeys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.Value.EnumerateObject())
         {
-            if (table.HasKey(entry.Name)) return $"key \"{entry.Name}\" appears twice";
+            if (!seenKeys.Add(entry.Name) || table.HasKey(entry.Name))
+            {
+                reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" appears twice; the first one is kept");
+                continue;
+            }
             var problem = read(table, entry.Name, entry.Value);
-            if (problem != null) return $"\"{section.Name}\": key \"{entry.Name}\" {problem}";
+            if (problem != null) reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" {problem}");
         }
-        return null;
     }
 
     private static string? ReadString(PreferenceTable table, string key, JsonElement value)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Battle;
@@ -71,7 +72,14 @@ public partial class Unit
         ShowHealthBar();
         ShowShieldBar();
         Controller?.RecalculateHealthTotals();
-        if (health <= 0f) Die();
+        if (health <= 0f) DieOfDamage();
+    }
+
+    /// <summary>Dies of a hit: one more kill for the money, then <see cref="Die"/> (the losers' deaths at a time-out are no kills).</summary>
+    protected void DieOfDamage()
+    {
+        GameManager.Instance?.CountKill(this);
+        Die();
     }
 
     /// <summary>
@@ -121,11 +129,13 @@ public partial class Unit
         projectile.Initialize(target, attackPower, 0, null);
     }
 
-    /// <summary>Adds health without an upper limit; a dead unit ignores it.</summary>
+    /// <summary>Adds health without an upper limit; a dead unit ignores it. The side's total follows at once.</summary>
     public void Heal(float amount)
     {
         if (isDead) return;
         health += amount;
+        // The time-out's verdict and the health bars read the totals; a heal must not wait for the next hit to show.
+        Controller?.RecalculateHealthTotals();
         ShowHealthBar();
         if (currentTarget.IsAlive()) shouldRotateToTarget = true;
     }
@@ -146,6 +156,7 @@ public partial class Unit
     {
         if (isDead) return;
         isDead = true;
+        EndDragOnDeath();
         if (teamID == 1 && deathClip.Length > 0)
             AudioManager.Instance?.PlaySFX(deathClip[Host.Random.Range(0, deathClip.Length)]);
         animator?.Play("Death");

@@ -4,6 +4,7 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
+using Gridfront.Game.MatchUI;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Progression;
@@ -15,7 +16,7 @@ namespace Gridfront.Game.Progression;
 /// clock down every frame and starts the match-end sequence. The profile's values are offered as
 /// properties that save on every write. It also keeps the bought flags of the cosmetic items.
 /// </summary>
-public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
+public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSettings
 {
     /// <summary>Seconds a match lasts.</summary>
     public const float MatchSeconds = 180f;
@@ -60,29 +61,21 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>Weapons owned; weapon 0 always is.</summary>
     public bool[] weaponBought = DefaultFlags(WeaponCount);
 
-    /// <summary>Total experience needed to be at each player level.</summary>
-    public readonly IReadOnlyDictionary<int, int> xpTable = new Dictionary<int, int>
-    {
-        [1] = 0,
-        [2] = 500,
-        [3] = 2000,
-        [4] = 4000,
-        [5] = 6500,
-        [6] = 9500,
-        [7] = 13000,
-        [8] = 17000,
-        [9] = 21500,
-        [10] = 26500,
-    };
+    /// <summary>Total experience at which each player level starts (level → experience).</summary>
+    public readonly IReadOnlyDictionary<int, int> xpTable = ProgressionContent.Shared.Experience.ByLevel;
 
     /// <summary>The current match controller.</summary>
     public LevelController? LevelController { get; set; }
 
-    /// <summary>Money, experience and ladder points of the match just ended.</summary>
+    /// <summary>
+    /// Money, experience and ladder points of the match just ended. The money and experience are
+    /// already in the profile when the result shows (the result screen only counts them up).
+    /// </summary>
     public int TempMoney { get; set; }
     public int TempExp { get; set; }
     public int TempPoints { get; set; }
 
+    /// <summary>The opponent's units and commanders the player's side killed this match (reset with each stage).</summary>
     public int UnitKillCount { get; set; }
     public int CommanderKillCount { get; set; }
 
@@ -92,8 +85,12 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>The level number chosen for the stage.</summary>
     public int CurrLevel { get; set; }
 
-    /// <summary>The player's energy, whole points.</summary>
-    public float Energy { get; set; }
+    /// <summary>The player's energy, whole points; never below 0.</summary>
+    public float Energy
+    {
+        get;
+        set => field = MathF.Max(0f, value);
+    }
 
     /// <summary>Progress toward the next energy point, 0 to 100.</summary>
     public float EnergyPercent { get; set; }
@@ -107,24 +104,15 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>The match has ended.</summary>
     public bool IsFinish { get; set; }
 
+    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
+    public bool PlayerWon { get; private set; }
+
     public bool CanSummon { get; set; } = true;
     public bool CanSlot { get; set; } = true;
     public bool CanAbility { get; set; } = true;
 
     /// <summary>The opponent of the current match, set by matchmaking.</summary>
     public PlayerData? EnemyData { get; set; }
-
-    /// <summary>A rank-up reward waits to be shown in the menu.</summary>
-    public bool hasPendingRankUp;
-    public string? pendingRankUpMessage;
-    public int pendingRankUpCash;
-    public int pendingCommon;
-    public int pendingRare;
-    public int pendingEpic;
-    public int pendingLegendary;
-
-    /// <summary>A level-up that brings new units waits to be shown.</summary>
-    public bool hasPendingLevelUp;
 
     // Saved properties: each write stores the profile at once.
 
@@ -247,16 +235,23 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>Replaces the stage with a fresh one and resets the match state; each step waits for a fixed step.</summary>
     public IEnumerator LoadLevel()
     {
+        // A match can be left with the game frozen (a prompt, an ability scene); the steps below wait
+        // for fixed steps, which frozen time never brings. Drags still held belong to the old match.
+        Host.Time.TimeScale = 1f;
+        MatchDrags.CancelAll(Host);
         IsGameplay = false;
         TempMoney = 0;
         TempExp = 0;
         GameTime = MatchSeconds;
         IsFinish = false;
+        PlayerWon = false;
         CanSummon = true;
         CanSlot = true;
         CanAbility = true;
         Energy = 0;
         EnergyPercent = 0;
+        UnitKillCount = 0;
+        CommanderKillCount = 0;
         if (LevelController.IsAlive()) Destroy(LevelController!.SceneObject);
         else environment = Host.CreateObject("Environment");
         var levelNumber = GetUserData().level;
@@ -287,14 +282,13 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
 
     protected override void Update()
     {
-        // The developer keys (C: grant cards, V: 500 XP and back to the menu) come here, before the clock.
+        if (developerKeys) DeveloperKeys();
         if (!IsGameplay) return;
         GameTime -= Host.Time.DeltaTime;
         if (GameTime > 0) return;
         GameTime = 0;
         var controller = LevelController.IsAlive() ? LevelController : null;
-        // Equal totals lose.
-        var win = controller != null && controller.playerCurrentHP > controller.enemyCurrentHP;
+        var win = controller?.PlayerWins ?? false;
         controller?.TimeOut(win);
         FinishGame(win);
     }
@@ -304,19 +298,10 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     {
         if (!IsGameplay) return;
         IsGameplay = false;
+        PlayerWon = win;
+        MatchDrags.CancelAll(Host);
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
-    }
-
-    /// <summary>
-    /// The match-end sequence: music fade, experience and money, ladder points, the win or loss count,
-    /// card rewards and the result screen. For now it marks the match finished and reports the outcome.
-    /// </summary>
-    private IEnumerator _FinishGame(bool win)
-    {
-        IsFinish = true;
-        Tessik.Log(win ? "Match finished: the player won" : "Match finished: the player lost");
-        yield break;
     }
 
     /// <summary>Share of matches won, in percent; 0 before the first match.</summary>

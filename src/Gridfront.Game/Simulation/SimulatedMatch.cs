@@ -126,8 +126,7 @@ public sealed class SimulatedMatch
         {
             MatchIndex = setup.MatchIndex,
             MatchSeed = setup.MatchSeed,
-            // The totals freeze when the match ends: the side left with health won (a time-out kills the losers).
-            PlayerWon = gm.IsFinish && level!.playerCurrentHP > 0f && (timedOut || level.enemyCurrentHP <= 0f),
+            PlayerWon = gm.IsFinish && gm.PlayerWon,
             TimedOut = timedOut,
             BattleSeconds = GameManager.MatchSeconds - gm.GameTime,
             SimulatedSeconds = host!.Time.RealtimeSinceStartupAsDouble - start,

@@ -11,6 +11,7 @@ using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Art.Models;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Templates.Roster;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates;
 
@@ -24,8 +25,9 @@ namespace Gridfront.Game.Templates;
 /// </summary>
 public static class UnitTemplates
 {
-    private const float BarWidth = 2.4f;
-    private const float BarHeight = 0.3f;
+    // Thick enough to read a unit's health at a glance at the default window size.
+    private const float BarWidth = 2.6f;
+    private const float BarHeight = 0.56f;
 
     /// <summary>Shield bars in a pale silver, apart from both sides' health colours.</summary>
     private static readonly Color ShieldColor = new(0.86f, 0.94f, 1f);
@@ -37,17 +39,18 @@ public static class UnitTemplates
     public static Unit BaseUnit(string unitKey) => new();
 
     /// <summary>
-    /// A template for a unit type at a merge level, with the next level's template (none at the top);
-    /// <paramref name="makeUnit"/> makes the unit component for the type's key.
+    /// A template for a unit type at a merge level, with the next level's template (none at the top),
+    /// tuned from <paramref name="roster"/>; <paramref name="makeUnit"/> makes the unit component for the type's key.
     /// </summary>
-    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
+    public static ObjectTemplate Create(
+        UnitData data, RosterTuning roster, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
-        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectiles, makeUnit));
+        return new ObjectTemplate(name, host => Build(host, name, data, roster, level, nextLevel, projectiles, makeUnit));
     }
 
     private static SceneObject Build(
-        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
+        Host host, string name, UnitData data, RosterTuning roster, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var key = data.unitName;
         var kind = UnitKinds.Find(key);
@@ -55,7 +58,7 @@ public static class UnitTemplates
         var animator = root.AddComponent<Animator>();
 
         var unit = root.AddComponent(makeUnit(key));
-        AddStates(animator, kind?.ShootFor(unit, level) ?? ShootClip.Standard);
+        AddStates(animator, kind?.ShootFor(unit, roster, level) ?? ShootClip.Standard);
         unit.unitData = data;
         unit.unitName = key;
         unit.unitLevel = level;
@@ -84,12 +87,12 @@ public static class UnitTemplates
         unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, model.HitHeight, 0));
         unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, UnitLivery.HealthColor(0));
         model.Livery.AddHealthFill(unit.healthBarImage[1]);
-        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 1.1f, ShieldColor);
+        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 0.7f + BarHeight + 0.1f, ShieldColor);
         unit.gridFilled = Footprint(host, root, data.unitWidth, data.unitHeight, cell);
         unit.radius = RangeCircle(host, root, data.attackRange);
         unit.mergeArrow = Arrow(host, root, top + 0.9f);
 
-        var build = new UnitBuild(host, root, unit, level, top, projectiles);
+        var build = new UnitBuild(host, root, unit, data, roster, level, top, projectiles);
         unit.deathClip = DeathClips(build);
         kind?.Furnish(build);
         return root;
@@ -131,7 +134,7 @@ public static class UnitTemplates
         var backImage = back.AddComponent(new FillBar("bar.back", new Vector2(BarWidth, BarHeight), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
         var front = host.CreateObject("Fill", back.Transform);
         front.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
-        var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.1f, BarHeight - 0.08f), fill));
+        var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.14f, BarHeight - 0.14f), fill));
         return new[] { backImage, fillImage };
     }
 

@@ -95,6 +95,21 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_heal_shows_in_the_sides_total_at_once()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var enemy = kit.Place("A1", 3, 2, team: 1);
+        kit.StartBattle();
+        enemy.TakeDamage(enemy.maxHealth / 2);
+
+        enemy.Heal(enemy.maxHealth / 4);
+
+        // The time-out's verdict and the health bar read the total: it must not lag behind the heal.
+        Assert.Equal(enemy.health, Level.enemyCurrentHP);
+        Assert.Equal(0.75f, hud.EnemyHealthTarget, 3);
+    }
+
+    [Fact]
     public void Starting_the_battle_computes_the_totals_before_the_first_check()
     {
         Level.SpawnBothCommander();
@@ -114,6 +129,7 @@ public sealed class LevelControllerTests : IDisposable
         Level.StartGame();
         theirs.TakeDamage(theirs.health);
         Assert.True(kit.Host.RunUntil(() => !kit.Gm.IsGameplay, 1.05f));
+        Assert.True(kit.Gm.PlayerWon);
         Assert.Equal("Victory", mine.animator!.CurrentState);
     }
 
@@ -131,6 +147,7 @@ public sealed class LevelControllerTests : IDisposable
         Level.RecalculateHealthTotals();
         kit.Host.StepSeconds(1.1f);
         Assert.False(kit.Gm.IsGameplay);
+        Assert.False(kit.Gm.PlayerWon);
         Assert.Equal("Victory", survivor.animator!.CurrentState);
         Assert.NotEqual("Victory", mine.animator!.CurrentState);
     }

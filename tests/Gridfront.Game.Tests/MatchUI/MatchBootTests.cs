@@ -40,8 +40,12 @@ public sealed class MatchBootTests
         var grid = level.playerGrid!;
         Assert.True(hud.IsPreparePhase());
         Assert.Equal(gm.PlayerName, hud.playerName!.Text);
-        Assert.Equal(MatchBoot.DefaultOpponentName, hud.enemyName!.Text);
+        // The opponent comes from the ladder, from the player's own rank.
+        var opponent = gm.EnemyData!;
+        Assert.Contains(opponent, LeaderboardManager.Instance!.leaderboard);
+        Assert.Equal(opponent.name, hud.enemyName!.Text);
         Assert.Equal("Bronze 5", hud.enemyRank!.Text);
+        Assert.Equal("Bronze 5", hud.playerRank!.Text);
         Assert.NotNull(level.playerSpawner!.GetCommanderInstance());
         Assert.NotNull(level.enemySpawner!.GetCommanderInstance());
 
@@ -75,9 +79,19 @@ public sealed class MatchBootTests
         Assert.False(hud.SceneObject.ActiveSelf);
         var result = boot.result!;
         Assert.True(result.SceneObject.ActiveSelf);
-        var won = MatchBoot.PlayerWon(level);
+        var won = gm.PlayerWon;
+        Assert.Equal(level.PlayerWins, won); // the totals, frozen at the end, give the same verdict
         Assert.Equal(won, result.Shown);
         Assert.Equal(won ? MatchResultPanel.VictoryText : MatchResultPanel.DefeatText, result.title!.Text);
+        // The card shows what is already credited.
+        var report = gm.LastMatch!;
+        Assert.Equal(won, report.Won);
+        Assert.Equal(100 + report.Money + report.CardMoney, gm.Money);
+        Assert.Equal(won ? 2 : 1, gm.Level);
+        Assert.Equal(report.Experience, gm.PlayerExp);
+        Assert.Contains($"+{report.Money} coins", result.figures!.Text);
+        Assert.Contains($"+{report.Experience} experience", result.figures.Text);
+        Assert.Equal(LeaderboardManager.Instance!.GetPlayerData().score, report.Score);
 
         h.Click(RectOf(result.continueButton!));
         Assert.True(h.RunUntil(() => boot.MatchRunning && boot.MatchesStarted == 2, 5f), "the next match did not open");
@@ -107,24 +121,90 @@ public sealed class MatchBootTests
     }
 
     [Fact]
-    public void Home_during_the_battle_drops_the_match_without_a_result_and_opens_a_new_one()
+    public void A_summon_held_past_the_end_of_the_match_charges_nothing_in_the_next_one()
     {
-        using var h = new HeadlessHost(seed: 6);
-        GameManager.Instance!.Tutorial = false;
+        using var h = new HeadlessHost(seed: 9);
+        var gm = GameManager.Instance!;
+        var profile = gm.GetUserData();
+        profile.equippedUnits.Clear();
+        profile.equippedUnits.AddRange(new[] { "2", "", "", "", "", "", "8" }.Select(id => new EquippedUnitData(id, 1, 0)));
+        gm.Tutorial = false;
         var boot = MatchBoot.Start(h.Host, withSound: false);
         Assert.True(h.RunUntil(() => boot.MatchRunning, 5f));
         var hud = boot.hud!;
-        var gm = GameManager.Instance!;
+        hud.playerReady = hud.enemyReady = true;
+        hud.CheckBothReady();
+        Assert.True(h.RunUntil(() => gm.IsGameplay, 3f));
 
-        h.Click(RectOf(hud.home!));
-        Assert.Equal(1, boot.MatchesStarted);
-        hud.OnPlayerReady();
-        Assert.True(h.RunUntil(() => gm.IsGameplay, 10f));
-        h.Click(RectOf(hud.home!));
+        gm.Energy = 4f;
+        h.Step();
+        h.MoveMouseTo(RectOf(hud.summonUnit!));
+        h.MouseDown();
+        Assert.True(hud.draggableSpawner!.isSummoning);
+        h.MoveMouseTo(gm.LevelController!.playerGrid!.GetWorldPosition(3, 2, false));
+        h.Step(2);
+        gm.FinishGame(true);
+        Assert.True(h.RunUntil(() => !boot.MatchRunning, 3f));
+        h.MouseUp();
+        h.Click(RectOf(boot.result!.continueButton!));
 
         Assert.True(h.RunUntil(() => boot.MatchesStarted == 2 && boot.MatchRunning, 5f));
+        h.Step(3);
+        Assert.Equal(0f, gm.Energy);
+        Assert.Equal("0", hud.energyText!.Text);
+    }
+
+    public enum LeaveWhen { Prepare, Starting, Battle, FrozenPrompt, AbilityScene }
+
+    [Theory]
+    [InlineData(LeaveWhen.Prepare)]
+    [InlineData(LeaveWhen.Starting)]
+    [InlineData(LeaveWhen.Battle)]
+    [InlineData(LeaveWhen.FrozenPrompt)]
+    [InlineData(LeaveWhen.AbilityScene)]
+    public void Home_drops_the_match_without_a_result_and_opens_a_new_one_whatever_the_state_of_time(LeaveWhen when)
+    {
+        using var h = new HeadlessHost(seed: 6);
+        var gm = GameManager.Instance!;
+        gm.Tutorial = when == LeaveWhen.FrozenPrompt;
+        var boot = MatchBoot.Start(h.Host, withSound: false);
+        Assert.True(h.RunUntil(() => boot.MatchRunning, 5f));
+        var hud = boot.hud!;
+        var level = gm.LevelController!;
+
+        if (when != LeaveWhen.Prepare)
+        {
+            hud.playerReady = hud.enemyReady = true;
+            hud.CheckBothReady();
+        }
+        if (when >= LeaveWhen.Battle) Assert.True(h.RunUntil(() => gm.IsGameplay, 3f));
+        if (when == LeaveWhen.FrozenPrompt)
+        {
+            gm.Energy = 3f; // the growth button is ready: its prompt freezes the game
+            h.Step();
+            Assert.True(hud.closeTutorSlot!.SceneObject.ActiveSelf);
+        }
+        if (when == LeaveWhen.AbilityScene)
+        {
+            gm.Energy = 8f;
+            h.Step();
+            h.Click(RectOf(hud.useAbility!));
+            Assert.True(level.playerSpawner!.GetCommanderInstance() is Gridfront.Game.Units.Commander { IsAbilitySceneRunning: true });
+        }
+        if (when >= LeaveWhen.FrozenPrompt) Assert.Equal(0f, h.Time.TimeScale);
+
+        h.Click(RectOf(hud.home!));
+
+        Assert.True(h.RunUntil(() => boot.MatchesStarted == 2 && boot.MatchRunning, 5f), "the next match did not open");
+        Assert.NotSame(level, gm.LevelController);
+        Assert.Equal(1f, h.Time.TimeScale);
         Assert.False(boot.result!.SceneObject.ActiveSelf);
+        Assert.False(hud.closeTutorSlot!.SceneObject.ActiveSelf || hud.closeTutorAbility!.SceneObject.ActiveSelf || hud.closeTutorMerge!.SceneObject.ActiveSelf);
+        // Whatever was under way in the old match stays there: the new one is in its prepare phase.
+        h.StepSeconds(2f);
         Assert.False(gm.IsGameplay);
         Assert.True(hud.IsPreparePhase());
+        Assert.Equal(0f, gm.Energy);
+        Assert.Equal(180f, gm.GameTime);
     }
 }
