@@ -82,12 +82,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private void BakeMesh(in DrawCall call, SceneRenderer renderer)
     {
         bool quads = call.Shape is MeshShape.Quad or MeshShape.Billboard;
-        var mesh = call.Shape switch
-        {
-            MeshShape.Quad => UnitMeshes.QuadSides,
-            MeshShape.Billboard => UnitMeshes.QuadFront,
-            _ => UnitMeshes.Of(call.Shape),
-        };
+        var mesh = UnitMeshes.Drawn(call.Shape);
         if (mesh.Length == 0) return;
         var state = call.Flags & SceneStateFlags;
         uint texture = quads ? TextureId(renderer, call.Texture) : 0;

@@ -146,12 +146,7 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
     {
         SetSceneState(call.Flags & SceneStateFlags);
         bool quad = call.Shape is MeshShape.Quad or MeshShape.Billboard;
-        var mesh = call.Shape switch
-        {
-            MeshShape.Quad => UnitMeshes.QuadSides,
-            MeshShape.Billboard => UnitMeshes.QuadFront,
-            _ => UnitMeshes.Of(call.Shape),
-        };
+        var mesh = UnitMeshes.Drawn(call.Shape);
         if (mesh.Length == 0) return;
         Rlgl.CheckRenderBatchLimit(mesh.Length);
         if (quad)
