@@ -108,16 +108,29 @@ public sealed class UnitPoser : Component, IPartsPose
     /// <summary>The pose of the animator's current state and time; the rest pose without one.</summary>
     public Pose TargetPose()
     {
-        if (animator == null || animator.CurrentState is not { } name || animator.GetState(name) is not { } state) return PoseCurves.Rest(style);
+        // Asked every frame of every unit: the playing state itself, not a look-up by its name.
+        if (animator?.PlayingState is not { } state) return PoseCurves.Rest(style);
+        var name = state.Name;
         var shots = name == "Shoot" ? ShotsOf(state) : Array.Empty<float>();
         return PoseCurves.Evaluate(name, animator.GetStateTime(), state.Length, shots, style, phase);
     }
 
     private IReadOnlyList<float> ShotsOf(AnimatorState state)
     {
-        if (shotTimes.TryGetValue(state, out var times)) return times;
+        if (state == lastShotState) return lastShots;
+        if (!shotTimes.TryGetValue(state, out var times)) times = ReadShots(state);
+        lastShotState = state;
+        lastShots = times;
+        return times;
+    }
+
+    private AnimatorState? lastShotState;
+    private IReadOnlyList<float> lastShots = Array.Empty<float>();
+
+    private IReadOnlyList<float> ReadShots(AnimatorState state)
+    {
         var releases = state.Events.Where(e => e.Name == "TriggerAttack").Select(e => e.Time).ToArray();
-        times = releases.Length > 0 ? releases : style.ShotsWithoutRelease ?? Array.Empty<float>();
+        IReadOnlyList<float> times = releases.Length > 0 ? releases : style.ShotsWithoutRelease ?? Array.Empty<float>();
         shotTimes[state] = times;
         return times;
     }
