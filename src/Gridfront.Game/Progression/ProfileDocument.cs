@@ -25,7 +25,7 @@ internal static class ProfileDocument
     [
         "sound", "vibrate", "BGM", "tutorial", "skinUsed", "weaponUsed", "totalSkin", "totalWeapon", "level",
         "money", "upgradeIncome", "upgradeHP", "upgradeReload", "playerLevel", "playerXP", "playerName",
-        "winCount", "loseCount", "unitProgressList", "unitCards", "equippedUnits",
+        "winCount", "loseCount", "unitProgressList", "unitCards", "equippedUnits", "soundVolume", "musicVolume",
     ];
 
     public static string Write(UserData data) => JsonSerializer.Serialize(data, Options);

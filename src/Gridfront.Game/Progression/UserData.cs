@@ -65,6 +65,12 @@ public sealed class UserData
     /// <summary>The loadout: slots 0 to 5 hold unit types, slot 6 the commander ("8", "9" or "10").</summary>
     public List<EquippedUnitData> equippedUnits { get; set; } = new();
 
+    /// <summary>Volume of sound effects in percent, 0 (silent) to 100.</summary>
+    public int soundVolume { get; set; } = 100;
+
+    /// <summary>Volume of the music in percent, 0 (silent) to 100.</summary>
+    public int musicVolume { get; set; } = 100;
+
     /// <summary>A new profile with the given name and the starting loadout.</summary>
     public static UserData CreateNew(string playerName) => new()
     {
