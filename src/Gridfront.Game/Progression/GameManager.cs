@@ -330,15 +330,24 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         IFinishGame = StartRoutine(_FinishGame(win));
     }
 
+    /// <summary>Scaled seconds between the end of a won match and its result screen (the winners cheer).</summary>
+    public const float WinScreenDelay = 3f;
+
+    /// <summary>Scaled seconds between the end of a lost match and its result screen.</summary>
+    public const float LoseScreenDelay = 1f;
+
     /// <summary>
     /// The match-end sequence: music fade, experience and money, ladder points, the win or loss count,
-    /// card rewards and the result screen. For now it marks the match finished and reports the outcome.
+    /// card rewards and the result screen. For now it marks the match finished, reports the outcome
+    /// and, after the cheer, opens the result screen.
     /// </summary>
     private IEnumerator _FinishGame(bool win)
     {
+        AudioManager.Instance?.PlayBGM(Services.BGM.GAMEPLAY, false, 1f);
         IsFinish = true;
         Tessik.Log(win ? "Match finished: the player won" : "Match finished: the player lost");
-        yield break;
+        yield return new WaitForSeconds(win ? WinScreenDelay : LoseScreenDelay);
+        Screens.UIManager.Current?.UIState(win ? Screens.UISTATE.WIN : Screens.UISTATE.LOSE, 0f);
     }
 
     /// <summary>Share of matches won, in percent; 0 before the first match.</summary>
