@@ -90,7 +90,11 @@ public sealed partial class UIManager
         var audio = AudioManager.Instance;
         if (withSound && audio != null) yield return audio.StartRoutine(audio.Preload());
         var gm = GameManager.Instance!;
+        // The ladder loads (or makes) its rows as it starts; the menu's rank and matchmaking read it.
+        LeaderboardManager.Create(Host);
         yield return gm.StartRoutine(gm.Preload());
+        gm.ResultScreenDue += ShowResult;
+        gm.MenuRequested += ShowMenu;
         // The preload starts the stage load and leaves it running: the first state needs the stage.
         yield return new WaitUntil(() => gm.LevelController.IsAlive());
 
@@ -107,6 +111,18 @@ public sealed partial class UIManager
 
         AudioManager.Instance?.PlayBGM(tutorial ? BGM.GAMEPLAY : BGM.MENU, true, 1f);
         Booted = true;
+    }
+
+    private void ShowResult(bool won) => UIState(won ? UISTATE.WIN : UISTATE.LOSE, 0f);
+
+    private void ShowMenu() => UIState(UISTATE.MENU, 0f);
+
+    protected override void OnSingletonDestroy()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.ResultScreenDue -= ShowResult;
+        gm.MenuRequested -= ShowMenu;
     }
 
     private void AddLoadingBar(int step) => uiLoading?.AddLoadingBar(LoadingSteps[step]);
