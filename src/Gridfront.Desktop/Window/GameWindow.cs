@@ -12,6 +12,7 @@ using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
+using Gridfront.Game.Simulation;
 using Raylib_cs;
 
 namespace Gridfront.Desktop.Window;
@@ -141,7 +142,7 @@ internal sealed class GameWindow
         for (int index = 0; index < watch!.Matches && !platform.Quit.QuitRequested; index++)
         {
             var match = watch.Create(index);
-            var host = CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts);
+            var host = CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed);
             using var scope = host.Enter();
             log.Write(LogLevel.Info, $"Watching match {index + 1} of {watch.Matches}.");
             match.Start(host);
@@ -150,7 +151,7 @@ internal sealed class GameWindow
         }
     }
 
-    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts)
+    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts, int? seed = null)
     {
         var host = new Host(new HostOptions
         {
@@ -159,7 +160,7 @@ internal sealed class GameWindow
             Vibration = platform.Vibration,
             Quit = platform.Quit,
             LogForward = log,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed ?? options.Seed ?? Environment.TickCount,
             Audio = audio,
             Prefs = prefs,
             KeepExceptions = false,
@@ -181,7 +182,7 @@ internal sealed class GameWindow
         {
             run.Frame++;
             double start = platform.Clock.Now;
-            float realDelta = (float)(start - last);
+            float realDelta = match is { FixedFrames: true } ? HeadlessMatch.FrameSeconds : (float)(start - last);
             last = start;
 
             platform.Input.Poll();
