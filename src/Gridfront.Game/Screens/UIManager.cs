@@ -174,6 +174,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             if (state is UISTATE.WIN or UISTATE.LOSE && MatchSession.Current == null) return;
             Enter(StateScreens.Table[state]);
             currState = state;
+            Tessik.Log("Screen: " + state);
         }
         finally
         {
