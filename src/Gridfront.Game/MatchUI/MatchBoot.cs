@@ -51,6 +51,9 @@ public sealed class MatchBoot : Component
 
     private Routine? bootRoutine;
 
+    // The game manager whose result announcements this boot listens to.
+    private GameManager? subscribed;
+
     /// <summary>
     /// Registers what the game needs in <paramref name="host"/> and starts the boot on a service
     /// object; the first match opens a few frames later. The window calls this once, then runs frames.
@@ -83,6 +86,7 @@ public sealed class MatchBoot : Component
 
         var gm = GameManager.Instance!;
         gm.ResultScreenDue += ShowResult;
+        subscribed = gm;
         if (withSound)
         {
             var audio = AudioManager.Instance!;
@@ -133,8 +137,8 @@ public sealed class MatchBoot : Component
 
     protected override void OnDestroy()
     {
-        var gm = GameManager.Instance;
-        if (gm != null) gm.ResultScreenDue -= ShowResult;
+        if (subscribed != null) subscribed.ResultScreenDue -= ShowResult;
+        subscribed = null;
     }
 
     /// <summary>The match end has credited the match: the result card, as the win and lose screens will.</summary>
