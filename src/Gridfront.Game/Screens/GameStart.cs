@@ -26,6 +26,8 @@ public sealed class GameStart : Component
         if (developerKeys && Progression.GameManager.Instance is { } gm) gm.developerKeys = true;
         var start = host.CreateObject("[Game Start]").AddComponent<GameStart>();
         start.card = TitleCard.Build(host, version);
+        // Problems with the saved data show over the title and the match (the menu takes them over once it exists).
+        SaveNoticeCard.Open(host);
         return start;
     }
 
