@@ -30,6 +30,13 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 540, 960, result);
         Assert.Contains("Frame time over", result.Error);
         Assert.Contains("Card portraits photographed from 10 unit models", result.Error);
+        // Without a sound card the console gets the game's one line, not the sound library's search for one.
+        if (!result.Error.Contains("Audio device ready."))
+        {
+            var console = (result.Output + "\n" + result.Error).Split('\n');
+            Assert.Single(console, line => line.Contains("runs silent"));
+            Assert.DoesNotContain(console, line => line.Contains("ALSA") || line.Contains("AUDIO"));
+        }
 
         // The title card: the bright title text over the sky at the top, the 3-D battlefield below it
         // (the player's blue grid and units in the lower middle, the opponent's red beyond).
@@ -173,6 +180,19 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(result.ExitCode == 1, result.Describe());
         Assert.Contains("No display to open the window on", result.Error);
+    }
+
+    [Fact]
+    public void A_display_that_is_set_but_cannot_be_reached_is_reported_and_exits_with_failure()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A display number no X server listens on (its socket is missing), here or on a build machine.
+        var display = Enumerable.Range(4700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+        var result = DesktopProcess.RunOnDisplay($":{display}", ["--frames", "3", "--data-dir", Path.Combine(root, "data")]);
+
+        Assert.True(result.ExitCode == 1, result.Describe());
+        Assert.Contains($"Cannot reach the display :{display}", result.Error);
     }
 
     /// <summary>The pixels of the rows between two fractions of the height.</summary>

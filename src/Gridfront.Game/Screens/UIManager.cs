@@ -103,6 +103,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         manager.version = version;
         manager.withSound = withSound;
         manager.OpenLoadingScreen();
+        // Problems with the save are told on a card of their own, over whatever screen is up.
+        SaveNoticeCard.Open(host);
         return manager;
     }
 
@@ -209,10 +211,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
                 OpenMatch();
                 break;
             case ScreenId.Win:
-                uiWin?.Show(true);
+                uiWin?.Show(true, GameManager.Instance?.LastMatch);
                 break;
             case ScreenId.Lose:
-                uiLose?.Show(false);
+                uiLose?.Show(false, GameManager.Instance?.LastMatch);
                 break;
             default:
                 (ScreenComponent(id) as IStateScreen)?.EnableUI();

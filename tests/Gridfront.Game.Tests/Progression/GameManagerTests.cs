@@ -281,9 +281,9 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("Stage1", first!.Name);
         Assert.Same(gm.objectParent, first.Transform.Parent);
         Assert.Same(first.GetComponent<LevelController>(), gm.LevelController);
-        // The won match's rewards may have raised the player's level: the stage is numbered after it.
-        Assert.Equal(gm.userData.level, gm.CurrLevel);
-        Assert.Equal(new[] { "Prefabs/Stages/Stage" + gm.CurrLevel }, host.Lines(LogLevel.Warning));
+        // The win credited the next stage level at once.
+        Assert.Equal(2, gm.CurrLevel);
+        Assert.Equal(new[] { "Prefabs/Stages/Stage2" }, host.Lines(LogLevel.Warning));
         Assert.Null(host.Host.Scene.FindObject("Environment"));
 
         // The next match gets a new stage; past the last level the number is drawn, the template stays Stage1.

@@ -46,6 +46,9 @@ public static class HudPictures
     /// <summary>A raised button face in any colour (the screens' primary, danger and neutral buttons).</summary>
     public static Sprite ButtonFace(string name, Color color) => ReadyFace(name, color);
 
+    /// <summary>The Ready button while it cannot be pressed: flat and grey, like a control cooling down.</summary>
+    public static Sprite ReadyButtonOff => CooldownFace("ready");
+
     /// <summary>A neutral raised face (home, prompts' buttons, the result panel's button).</summary>
     public static Sprite NeutralButton => ReadyFace("neutral", HudPalette.Hex(0x475569));
 
@@ -72,6 +75,9 @@ public static class HudPictures
 
     /// <summary>The point of the hand's picture its fingertip is at (fractions from the lower-left).</summary>
     public static System.Numerics.Vector2 HandTip => IconPictures.HandTip;
+
+    /// <summary>The emblem of a rank tier's art id ("rank.bronze" … "rank.master").</summary>
+    public static Sprite RankEmblem(string icon) => RankPictures.Emblem(icon);
 
     /// <summary>The portrait of a unit type by its record (silhouette on its rarity's colour).</summary>
     public static Sprite Portrait(UnitData data) => PortraitPictures.Of(data.unitName, data.rarity);
