@@ -96,7 +96,7 @@ public sealed class MenuAndDialogTests
         menu.nameInputField!.Text = "Discarded";
         h.PressKey(Key.Escape);
         Assert.False(menu.IsNameChangeOpen);
-        Assert.StartsWith("<color=#FF0000>WWW", GameManager.Instance!.PlayerName);
+        Assert.Equal("<color=#FF0000>W", GameManager.Instance!.PlayerName); // cut when read, kept by Escape
         Assert.Equal(UISTATE.MENU, ui.currState);
 
         var session = h.Play(ui);
