@@ -36,6 +36,8 @@ internal sealed class RaylibInput : IInputSource
 
     public bool PrimaryButtonReleasedThisFrame { get; private set; }
 
+    public float ScrollDelta { get; private set; }
+
     public string TypedText => typed.ToString();
 
     public bool IsKeyHeld(Key key) => (uint)key < (uint)held.Length && held[(int)key];
@@ -49,6 +51,7 @@ internal sealed class RaylibInput : IInputSource
         PrimaryButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         PrimaryButtonPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
         PrimaryButtonReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var key in AllKeys)
         {
@@ -76,6 +79,7 @@ internal sealed class RaylibInput : IInputSource
     {
         PrimaryButtonPressedThisFrame = false;
         PrimaryButtonReleasedThisFrame = false;
+        ScrollDelta = 0f;
         Array.Clear(pressed);
         typed.Clear();
     }
