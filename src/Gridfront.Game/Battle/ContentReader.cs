@@ -15,6 +15,7 @@ internal static class ContentReader
     public const string AIStageFile = "Stage/ai.json";
     public const string SummonFile = "Stage/summon.json";
     public const string LevelUnlocksFile = "Progression/levelUnlocks.json";
+    public const string ShopFile = "Progression/shop.json";
 
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -61,7 +62,7 @@ internal static class ContentReader
                 throw Broken(LevelUnlocksFile, $"level {row.level} is listed twice");
         }
 
-        return new ContentLibrary(units, shapes, ai, summon, unlocks);
+        return new ContentLibrary(units, shapes, ai, summon, unlocks) { Shop = Parse<Progression.ShopSettings>(files, ShopFile) };
     }
 
     private static IReadOnlyList<UnitData> ReadUnits(IReadOnlyDictionary<string, string> files)
