@@ -95,8 +95,7 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            BakePortraits(renderer);
-            var run = new FrameRun(platform, speakers, renderer);
+            var run = new FrameRun(platform, speakers, renderer) { Portraits = BakePortraits(renderer) };
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
@@ -120,15 +119,16 @@ internal sealed class GameWindow
     }
 
     /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private void BakePortraits(SceneRenderer renderer)
+    private ModelPortraitBaker? BakePortraits(SceneRenderer renderer)
     {
         try
         {
-            ModelPortraitBaker.Bake(renderer, log);
+            return ModelPortraitBaker.Bake(renderer, log);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {
             log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
+            return null;
         }
     }
 
@@ -181,6 +181,8 @@ internal sealed class GameWindow
             float realDelta = (float)(start - last);
             last = start;
 
+            // Portraits the game asked for (a commander in new looks) are taken before the frame draws.
+            run.Portraits?.TakeRequested();
             platform.Input.Poll();
             match?.BeforeFrame();
             host.Frame(realDelta); // reads the input and ends the input frame itself
@@ -211,6 +213,7 @@ internal sealed class GameWindow
         public DesktopPlatform Platform { get; } = platform;
         public RaylibAudioDevice? Speakers { get; } = speakers;
         public SceneRenderer Renderer { get; } = renderer;
+        public ModelPortraitBaker? Portraits { get; init; }
         public FrameTimer Timer { get; } = new();
         public int Frame { get; set; }
         public bool ScreenshotFailed { get; set; }

@@ -145,7 +145,41 @@ public sealed partial class UIGameplay : Component
         useAbility?.OnClick.AddListener(UseAbility);
     }
 
-    protected override void Update() => UpdateButtonStates();
+    protected override void Update()
+    {
+        UpdateButtonStates();
+        if (outfitPortraitPending && Art.Portraits.ModelPortraits.Find(pendingPortraitKey, pendingOutfit) is { } photo)
+        {
+            if (commanderImg != null) commanderImg.Sprite = photo;
+            outfitPortraitPending = false;
+        }
+    }
+
+    private bool outfitPortraitPending;
+    private string pendingPortraitKey = "";
+    private CommanderOutfit pendingOutfit;
+
+    /// <summary>
+    /// The player's portrait in the looks worn (photographed on request, so it may come a frame or two
+    /// after the match opens; the plain portrait stands until then).
+    /// </summary>
+    private void ShowOutfitPortrait(int commanderIndex)
+    {
+        outfitPortraitPending = false;
+        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count) return;
+        var outfit = new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed);
+        if (outfit == default) return;
+        var key = Templates.TemplatePaths.CommanderKeys[commanderIndex];
+        if (Art.Portraits.ModelPortraits.Find(key, outfit) is { } photo)
+        {
+            commanderImg.Sprite = photo;
+            return;
+        }
+        Art.Portraits.ModelPortraits.Request(key, outfit);
+        pendingPortraitKey = key;
+        pendingOutfit = outfit;
+        outfitPortraitPending = true;
+    }
 
     /// <summary>
     /// Opens the HUD for a match (the screen manager calls it when the match screen opens): the ready
@@ -161,6 +195,7 @@ public sealed partial class UIGameplay : Component
         closeTutor?.SceneObject.SetActive(Tutorial);
         var i = Gm?.GetPlayerCommanderIndex() ?? 0;
         if (commanderImg != null && i < commanderSpr.Length) commanderImg.Sprite = commanderSpr[i];
+        ShowOutfitPortrait(i);
         if (abilityImg != null && i < abilitySpr.Length) abilityImg.Sprite = abilitySpr[i];
         SetHealthAtOnce(playerHpFill);
         SetHealthAtOnce(enemyHpFill);
