@@ -95,17 +95,21 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            var run = new FrameRun(platform, speakers, renderer) { Portraits = BakePortraits(renderer) };
+            var run = new FrameRun(platform, speakers, renderer);
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
+                // The loading screen is drawn first; the portraits are photographed behind it, before the
+                // boot builds the screens that show them.
                 Boot(host);
+                run.AfterFirstFrame = () => run.Portraits = BakePortraits(renderer);
                 RunFrames(run, host, null);
                 host.Prefs.Save();
             }
             else
             {
+                run.Portraits = BakePortraits(renderer);
                 WatchMatches(run, platform, audio, fonts);
             }
 
@@ -194,6 +198,13 @@ internal sealed class GameWindow
             if (lastFrame && options.ScreenshotPath is string path) run.ScreenshotFailed = !ScreenCapture.SavePng(path, log);
             Raylib.EndDrawing();
 
+            if (run.AfterFirstFrame is { } first)
+            {
+                run.AfterFirstFrame = null;
+                first();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+
             double work = platform.Clock.Now - start;
             if (run.Frame > WarmUpFrames && !lastFrame) run.Timer.Add(work);
             if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
@@ -213,11 +224,17 @@ internal sealed class GameWindow
         public DesktopPlatform Platform { get; } = platform;
         public RaylibAudioDevice? Speakers { get; } = speakers;
         public SceneRenderer Renderer { get; } = renderer;
-        public ModelPortraitBaker? Portraits { get; init; }
+        public ModelPortraitBaker? Portraits { get; set; }
         public FrameTimer Timer { get; } = new();
         public int Frame { get; set; }
         public bool ScreenshotFailed { get; set; }
+
+        /// <summary>Work that waits until the first frame is on screen (once).</summary>
+        public Action? AfterFirstFrame { get; set; }
     }
+
+    /// <summary>F11: between a window and the whole screen (borderless, so switching back restores the window).</summary>
+    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>What the window shows first.</summary>
     private void Boot(Host host)
@@ -245,8 +262,8 @@ internal sealed class GameWindow
                 ProjectionProbe.Build(host);
                 break;
             default:
-                // The title card, then straight into a match; the screen manager takes over here once it exists.
-                GameStart.Open(host, ProgramVersion.Text);
+                // The screen manager: the loading screen at once, then the tutorial match or the menu.
+                UIManager.Boot(host, ProgramVersion.Text);
                 break;
         }
     }

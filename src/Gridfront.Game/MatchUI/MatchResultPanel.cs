@@ -5,8 +5,9 @@ using Gridfront.Game.Art.Pictures;
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// A plain result card over the battlefield once a match is over: "Victory" or "Defeat" and a
-/// button to the next match. It stands in for the win and lose screens until they exist.
+/// The result card over the battlefield once a match is over: "Victory" or "Defeat" and a button back
+/// to the menu. It is what the win and lose states show until their screens with the match's
+/// figures exist.
 /// </summary>
 public sealed class MatchResultPanel : Component
 {
@@ -20,7 +21,7 @@ public sealed class MatchResultPanel : Component
     public UIImage? banner;
     public UIButton? continueButton;
 
-    /// <summary>What the button does (the next match).</summary>
+    /// <summary>What the button does (the transition back to the menu).</summary>
     public Action? onContinue;
 
     /// <summary>The result last shown: true for a win.</summary>
@@ -31,6 +32,7 @@ public sealed class MatchResultPanel : Component
     public void Show(bool win)
     {
         Shown = win;
+        continued = false;
         if (title != null)
         {
             title.Text = win ? VictoryText : DefeatText;
@@ -47,8 +49,19 @@ public sealed class MatchResultPanel : Component
         SceneObject.SetActive(false);
     }
 
+    /// <summary>The button's press (also Enter on the card).</summary>
+    public void PressContinue()
+    {
+        if (SceneObject.ActiveInHierarchy) Continue();
+    }
+
+    private bool continued;
+
     private void Continue()
     {
+        // One press moves on; a second one while the transition runs does nothing.
+        if (continued) return;
+        continued = true;
         HudFeedback.Accept(Host);
         onContinue?.Invoke();
     }
