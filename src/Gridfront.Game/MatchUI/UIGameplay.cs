@@ -142,40 +142,14 @@ public sealed partial class UIGameplay : Component
         useAbility?.OnClick.AddListener(UseAbility);
     }
 
-    protected override void Update()
-    {
-        UpdateButtonStates();
-        if (outfitPortraitPending && Art.Portraits.ModelPortraits.Find(pendingPortraitKey, pendingOutfit) is { } photo)
-        {
-            if (commanderImg != null) commanderImg.Sprite = photo;
-            outfitPortraitPending = false;
-        }
-    }
+    protected override void Update() => UpdateButtonStates();
 
-    private bool outfitPortraitPending;
-    private string pendingPortraitKey = "";
-    private CommanderOutfit pendingOutfit;
-
-    /// <summary>
-    /// The player's portrait in the looks worn (photographed on request, so it may come a frame or two
-    /// after the match opens; the plain portrait stands until then).
-    /// </summary>
+    /// <summary>The player's portrait in the looks worn.</summary>
     private void ShowOutfitPortrait(int commanderIndex)
     {
-        outfitPortraitPending = false;
-        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count) return;
-        var outfit = new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed);
-        if (outfit == default) return;
-        var key = Templates.TemplatePaths.CommanderKeys[commanderIndex];
-        if (Art.Portraits.ModelPortraits.Find(key, outfit) is { } photo)
-        {
-            commanderImg.Sprite = photo;
-            return;
-        }
-        Art.Portraits.ModelPortraits.Request(key, outfit);
-        pendingPortraitKey = key;
-        pendingOutfit = outfit;
-        outfitPortraitPending = true;
+        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count || commanderIndex >= commanderSpr.Length) return;
+        Art.Portraits.OutfitPortrait.On(commanderImg).Show(Templates.TemplatePaths.CommanderKeys[commanderIndex], new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed),
+            commanderSpr[commanderIndex]);
     }
 
     /// <summary>

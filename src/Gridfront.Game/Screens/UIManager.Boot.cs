@@ -66,6 +66,9 @@ public sealed partial class UIManager
         AddLoadingBar(2);
         yield return CreateScreen(ScreenTemplates.Pause, o => pause = o);
         yield return CreateScreen(ScreenTemplates.Leave, o => leave = o);
+        yield return CreateScreen(ScreenTemplates.Loadout, o => loadout = o);
+        yield return CreateScreen(ScreenTemplates.Leaderboard, o => leaderboard = o);
+        yield return CreateScreen(ScreenTemplates.Shop, o => shop = o);
         yield return CreateScreen(ScreenTemplates.Transition, o => transition = o);
         yield return CreateScreen(ScreenTemplates.Raycast, o => raycast = o);
 
@@ -76,6 +79,9 @@ public sealed partial class UIManager
         uiWin = PreLoader.Get<MatchResultPanel>(win);
         uiLose = PreLoader.Get<MatchResultPanel>(lose);
         uiPause = PreLoader.Get<UIPause>(pause);
+        uiLoadout = PreLoader.Get<UILoadout>(loadout);
+        uiLeaderboard = PreLoader.Get<UILeaderboard>(leaderboard);
+        uiShop = PreLoader.Get<UIShop>(shop);
         AddLoadingBar(4);
         uiSettings = PreLoader.Get<UISettings>(settings);
         uiTransition = PreLoader.Get<UITransition>(transition);
@@ -91,6 +97,8 @@ public sealed partial class UIManager
         if (withSound && audio != null) yield return audio.StartRoutine(audio.Preload());
         var gm = GameManager.Instance!;
         yield return gm.StartRoutine(gm.Preload());
+        // The ranked ladder loads (or makes) its rows as it starts; the menu's rank card reads it.
+        LeaderboardManager.Create(Host).EnsureLoaded();
         // The preload starts the stage load and leaves it running: the first state needs the stage.
         yield return new WaitUntil(() => gm.LevelController.IsAlive());
         gm.ResultScreenDue -= ShowResult;

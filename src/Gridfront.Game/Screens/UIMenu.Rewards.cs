@@ -7,7 +7,7 @@ namespace Gridfront.Game.Screens;
 public sealed partial class UIMenu
 {
     /// <summary>The player's tier on the ladder, or none while there is no ladder.</summary>
-    private RankProgress? CurrentRank() => null;
+    private RankProgress? CurrentRank() => LeaderboardManager.Instance is { } ladder ? RankProgress.Of(ladder) : null;
 
     /// <summary>A problem with the save, shown to the player on the menu.</summary>
     private void ShowNotice() => noticeText?.SceneObject.SetActive(false);

@@ -19,6 +19,10 @@ internal static class UnitCardTemplate
     public static readonly Color CardFace = HudPalette.Hex(0x1E293B);
     private static readonly Color Veil = HudPalette.Hex(0x020617, 0.78f);
 
+    /// <summary>A bar fill drawn light at its exact size, for the card colour (blue, green, gold) to tint.</summary>
+    public static Engine.Rendering.Sprite TintableBar(float width, float height) =>
+        HudPictures.BarFill("tint", HudPalette.Hex(0xD8DEE9), (int)MathF.Round(width), (int)MathF.Round(height));
+
     public static UnitCard Build(Transform parent, string name, Vector2 size)
     {
         var button = Button(parent, name, Spot.At(Spot.TopLeft, size), HudPictures.Rounded(26));
@@ -52,7 +56,7 @@ internal static class UnitCardTemplate
 
         var barHeight = MathF.Round(below * 0.28f);
         var track = Image(details.Transform, "Cards", Spot.BottomBand(pad, barHeight, pad), HudPictures.BarTrack);
-        card.xpSlider = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.Rounded(12), HudPalette.PlayerTeam);
+        card.xpSlider = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), TintableBar(w - 2 * pad - 8, barHeight - 8), HudPalette.PlayerTeam);
         card.xpSlider.FillMethod = FillMethod.Horizontal;
         card.xpSlider.FillOrigin = FillOrigin.Left;
         card.cardText = Label(track.Transform, "Text", Spot.Fill(8, 2, 8, 2), "", barHeight * 0.7f, HudPalette.TextLight);

@@ -3,6 +3,7 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Screens;
 using static Gridfront.Game.Templates.HudWidgets;
@@ -35,6 +36,38 @@ internal static class ScreenWidgets
     /// <summary>A dark veil over everything behind a dialog; it takes the pointer so nothing behind it can be touched.</summary>
     public static UIImage Veil(Transform parent, float alpha = 0.62f) =>
         Image(parent, "Veil", Spot.Fill(Overhang, Overhang, Overhang, Overhang), null, new Color(0.01f, 0.02f, 0.05f, alpha), takesPointer: true);
+
+    /// <summary>
+    /// The backdrop of the screens between matches: the title's sky past the canvas on every side (it
+    /// takes the pointer, so nothing behind a screen is touched), its gradient, and a glow behind the cards.
+    /// </summary>
+    public static void Backdrop(Transform root)
+    {
+        var sky = Image(root, "Background", Spot.Fill(-4000, -4000, -4000, -4000), null, TitleArt.Sky);
+        sky.RaycastTarget = true;
+        var gradient = Image(root, "Gradient", Spot.Fill(-4000, 0, -4000, 0), TitleArt.Background());
+        gradient.Sliced = false;
+        var glow = Image(root, "Glow", Spot.Centered(Spot.Top, new Vector2(1400, 900), new Vector2(0, -420)), TitleArt.Glow());
+        glow.Color = new Color(0.22f, 0.42f, 1f, 0.3f);
+    }
+
+    /// <summary>A square raised button with a picture on its face (home, page arrows, the ladder).</summary>
+    public static UIButton IconButton(Transform parent, string name, Spot spot, Sprite mark, Color? face = null, bool mirrored = false)
+    {
+        var button = Button(parent, name, spot, face is { } c ? HudPictures.ButtonFace(name.ToLowerInvariant(), c) : HudPictures.NeutralButton);
+        var inset = spot.Size.X * 0.22f;
+        var image = Image(FaceOf(button), "Mark", Spot.Fill(inset, inset * 0.9f, inset, inset * 1.1f), mark);
+        if (mirrored) image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        return button;
+    }
+
+    /// <summary>The coin counter: a dark pill with the coin and the amount.</summary>
+    public static UIText CoinCounter(Transform parent, Spot spot)
+    {
+        var coins = Pill(parent, "Coins", spot, HudPalette.Track.WithAlpha(0.9f), radius: 30).Transform;
+        Image(coins, "Coin", Spot.At(Spot.Left, new Vector2(spot.Size.Y * 0.8f), new Vector2(12, 0)), HudPictures.Coin);
+        return Label(coins, "Amount", Spot.Fill(spot.Size.Y + 4, 8, 24, 8), "0", spot.Size.Y * 0.52f, HudPalette.Energy, UIAlignment.MiddleRight);
+    }
 
     /// <summary>A dialog card at the middle of the screen with its title along the top; answers the card (the parent of its contents).</summary>
     public static Transform Card(Transform parent, string title, Vector2 size, float lift = 0f)
