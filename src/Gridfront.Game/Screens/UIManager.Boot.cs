@@ -96,13 +96,13 @@ public sealed partial class UIManager
         var audio = AudioManager.Instance;
         if (withSound && audio != null) yield return audio.StartRoutine(audio.Preload());
         var gm = GameManager.Instance!;
+        // The ladder loads (or makes) its rows as it starts; the menu's rank and matchmaking read it.
+        LeaderboardManager.Create(Host);
         yield return gm.StartRoutine(gm.Preload());
-        // The ranked ladder loads (or makes) its rows as it starts; the menu's rank card reads it.
-        LeaderboardManager.Create(Host).EnsureLoaded();
+        gm.ResultScreenDue += ShowResult;
+        gm.MenuRequested += ShowMenu;
         // The preload starts the stage load and leaves it running: the first state needs the stage.
         yield return new WaitUntil(() => gm.LevelController.IsAlive());
-        gm.ResultScreenDue -= ShowResult;
-        gm.ResultScreenDue += ShowResult;
 
         uiSettings?.Init();
         uiPause?.Init(uiSettings);
@@ -119,8 +119,17 @@ public sealed partial class UIManager
         Booted = true;
     }
 
-    /// <summary>The match-end routine has credited the match: its result screen opens.</summary>
-    private void ShowResult(bool win) => UIState(win ? UISTATE.WIN : UISTATE.LOSE, 0f);
+    private void ShowResult(bool won) => UIState(won ? UISTATE.WIN : UISTATE.LOSE, 0f);
+
+    private void ShowMenu() => UIState(UISTATE.MENU, 0f);
+
+    protected override void OnSingletonDestroy()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        gm.ResultScreenDue -= ShowResult;
+        gm.MenuRequested -= ShowMenu;
+    }
 
     private void AddLoadingBar(int step) => uiLoading?.AddLoadingBar(LoadingSteps[step]);
 

@@ -233,13 +233,20 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         MatchSession.Open(uiGameplay, sides);
     }
 
-    /// <summary>The tutorial's Trainer on both sides while the tutorial is to be won; otherwise the player and the opponent set by matchmaking.</summary>
+    /// <summary>
+    /// The tutorial's Trainer on both sides while the tutorial is to be won; otherwise the player with
+    /// their ladder rank against the opponent picked from the ladder (set as the game manager's
+    /// opponent, so the match moves the ladder).
+    /// </summary>
     public static MatchSides SidesForNextMatch()
     {
         var gm = GameManager.Instance!;
         if (gm.Tutorial) return MatchSides.Tutorial;
+        var ladder = LeaderboardManager.Instance;
+        gm.EnemyData = Matchmaking.FindOpponent(Host.Current.Random);
         var enemy = gm.EnemyData;
-        return new MatchSides(PlayerNames.Clean(gm.PlayerName), MatchSides.StartingRank,
+        var rank = ladder?.GetPlayerData().rank ?? MatchSides.StartingRank;
+        return new MatchSides(PlayerNames.Clean(gm.PlayerName), rank,
             PlayerNames.Clean(enemy?.name ?? MatchSides.DefaultOpponentName), enemy?.rank ?? MatchSides.StartingRank);
     }
 
