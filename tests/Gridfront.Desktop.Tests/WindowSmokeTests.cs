@@ -119,8 +119,9 @@ public sealed class WindowSmokeTests : IDisposable
                     colours.Add(image[x, y] & 0xF8F8F800); // five bits a channel
             counts.Add((side, colours.Count));
         }
-        // An empty grid shows about a hundred (the cell pictures' edges blend with the ground).
-        Assert.True(counts.All(c => c.Colours > 200), "too few colours for units on a grid: " + string.Join(", ", counts));
+        // An empty grid shows about a hundred (the cell pictures' edges blend with the ground); a single
+        // shaded unit adds some fifty, so the bar asks for at least one unit on each side.
+        Assert.True(counts.All(c => c.Colours > 130), "too few colours for units on a grid: " + string.Join(", ", counts));
     }
 
     [Fact]

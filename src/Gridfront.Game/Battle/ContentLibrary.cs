@@ -1,12 +1,14 @@
 using System.Collections.ObjectModel;
 using System.Reflection;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Battle;
 
 /// <summary>
 /// The game's authored battle content, read from the data files embedded under <c>Content/</c>:
 /// the ten unit records, the grid shapes, the opponent's stage data, the summon weights, the
-/// level-unlock table and the shop's prices. Everything in it is read-only after loading.
+/// prices of the player's match actions, each unit type's own tuning, the level-unlock table and the
+/// shop's prices. Everything in it is read-only after loading.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -24,12 +26,16 @@ public sealed class ContentLibrary
         IReadOnlyList<TetrisShape> shapes,
         AIStageData ai,
         SummonSettings summon,
+        ActionSettings actions,
+        RosterTuning roster,
         IDictionary<int, LevelUnlockInfo> levelUnlocks)
     {
         Units = ReadOnlyLists.Freeze(units);
         Shapes = ReadOnlyLists.Freeze(shapes);
         AI = ai;
         Summon = summon;
+        Actions = actions;
+        Roster = roster;
         LevelUnlocks = new ReadOnlyDictionary<int, LevelUnlockInfo>(new SortedDictionary<int, LevelUnlockInfo>(levelUnlocks));
         byId = Units.ToDictionary(u => u.unitId, StringComparer.Ordinal);
         byKey = Units.ToDictionary(u => u.unitName, StringComparer.Ordinal);
@@ -48,6 +54,12 @@ public sealed class ContentLibrary
     public AIStageData AI { get; }
 
     public SummonSettings Summon { get; }
+
+    /// <summary>What the player's summon, grid growth and ability cost, and their cooldowns.</summary>
+    public ActionSettings Actions { get; }
+
+    /// <summary>Every unit type's own tuning: the base types by merge level, the commanders' guns and abilities.</summary>
+    public RosterTuning Roster { get; }
 
     /// <summary>Player level (1 … 10) → what reaching it brings. Levels outside the table have no entry.</summary>
     public IReadOnlyDictionary<int, LevelUnlockInfo> LevelUnlocks { get; }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Battle;
 
@@ -11,9 +12,11 @@ namespace Gridfront.Game.Battle;
 internal static class ContentReader
 {
     public const string UnitsFolder = "Units/";
+    public const string RosterFolder = "Roster/";
     public const string ShapesFile = "Shapes/shapes.json";
     public const string AIStageFile = "Stage/ai.json";
     public const string SummonFile = "Stage/summon.json";
+    public const string ActionsFile = "Stage/actions.json";
     public const string LevelUnlocksFile = "Progression/levelUnlocks.json";
     public const string ShopFile = "Progression/shop.json";
 
@@ -54,6 +57,8 @@ internal static class ContentReader
         };
 
         SummonSettings summon = Parse<SummonSettings>(files, SummonFile);
+        ActionSettings actions = Parse<ActionSettings>(files, ActionsFile);
+        RosterTuning roster = ReadRoster(files);
 
         var unlocks = new SortedDictionary<int, LevelUnlockInfo>();
         foreach (LevelUnlockRow row in Parse<LevelUnlocksDocument>(files, LevelUnlocksFile).levels)
@@ -62,7 +67,7 @@ internal static class ContentReader
                 throw Broken(LevelUnlocksFile, $"level {row.level} is listed twice");
         }
 
-        return new ContentLibrary(units, shapes, ai, summon, unlocks) { Shop = Parse<Progression.ShopSettings>(files, ShopFile) };
+        return new ContentLibrary(units, shapes, ai, summon, actions, roster, unlocks) { Shop = Parse<Progression.ShopSettings>(files, ShopFile) };
     }
 
     private static IReadOnlyList<UnitData> ReadUnits(IReadOnlyDictionary<string, string> files)
@@ -83,6 +88,21 @@ internal static class ContentReader
         // The collection order is the id order, so "1" comes first and "10" last.
         return units.OrderBy(u => int.Parse(u.unitId, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     }
+
+    /// <summary>Each type's own tuning, in the file named after its unit key.</summary>
+    private static RosterTuning ReadRoster(IReadOnlyDictionary<string, string> files) => new()
+    {
+        Soldier = Parse<SoldierTuning>(files, RosterFolder + "S1.json"),
+        Sharpshooter = Parse<SharpshooterTuning>(files, RosterFolder + "SS1.json"),
+        Assassin = Parse<AssassinTuning>(files, RosterFolder + "A1.json"),
+        MadScientist = Parse<MadScientistTuning>(files, RosterFolder + "MS1.json"),
+        CombatMedic = Parse<HealTuning>(files, RosterFolder + "CM1.json"),
+        MedicBot = Parse<HealTuning>(files, RosterFolder + "MB1.json"),
+        Riot = Parse<RiotTuning>(files, RosterFolder + "R1.json"),
+        Commando = Parse<CommandoTuning>(files, RosterFolder + "C1.json"),
+        Juggernaut = Parse<JuggernautTuning>(files, RosterFolder + "J1.json"),
+        Healer = Parse<HealerTuning>(files, RosterFolder + "H1.json"),
+    };
 
     private static DeckTemplate ResolveDeck(DeckDocument deck, IReadOnlyDictionary<string, UnitData> byKey)
     {

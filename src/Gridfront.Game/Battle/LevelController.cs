@@ -77,7 +77,7 @@ public sealed class LevelController : Component
         enemyAvailableUnits = all;
 
         playerAvailableUnits = new Dictionary<string, UnitData>(StringComparer.Ordinal);
-        foreach (var slot in LoadProfile().equippedUnits)
+        foreach (var slot in MatchLoadout.Of(LoadProfile()))
         {
             if (slot == null || string.IsNullOrEmpty(slot.unitId)) continue;
             if (all.TryGetValue(slot.unitId, out var byKey))
@@ -102,7 +102,8 @@ public sealed class LevelController : Component
     public void SpawnBothCommander()
     {
         var profile = LoadProfile();
-        var slot = profile.equippedUnits.Count > 6 ? profile.equippedUnits[6] : null;
+        var slots = MatchLoadout.Of(profile);
+        var slot = slots.Count > UserData.CommanderSlot ? slots[UserData.CommanderSlot] : null;
         string key;
         UnitData? record;
         if (slot != null && int.TryParse(slot.unitId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
@@ -176,11 +177,18 @@ public sealed class LevelController : Component
         }
     }
 
+    /// <summary>
+    /// The verdict the health totals give, the one rule for every way a match ends: the player wins
+    /// with health left and strictly more of it than the opponent. Both sides gone, or a tie at the
+    /// time-out, is a loss.
+    /// </summary>
+    public bool PlayerWins => playerCurrentHP > 0f && playerCurrentHP > enemyCurrentHP;
+
     /// <summary>Ends the match: the side with health left cheers (both gone is a loss for the player).</summary>
     public void DeclareWinner()
     {
         StopAllRoutines();
-        var win = playerCurrentHP > 0f;
+        var win = PlayerWins;
         foreach (var unit in (win ? playerUnits : enemyUnits).ToArray())
             if (Counts(unit)) unit.PlayVictoryAnimation();
         GameManager.Instance?.FinishGame(win);

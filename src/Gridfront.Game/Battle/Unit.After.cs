@@ -12,7 +12,7 @@ public partial class Unit
     /// <c>yield return WaitSeconds(seconds); then();</c>. Units wait out a cooldown or a reload on
     /// every attack, so the bodies are kept and run again; pass a delegate the unit keeps, too.
     /// </summary>
-    protected RoutineHandle After(float seconds, Action then)
+    protected internal RoutineHandle After(float seconds, Action then)
     {
         var body = spareAfters.Count > 0 ? spareAfters.Pop() : new AfterBody(this);
         body.seconds = seconds;

@@ -155,6 +155,7 @@ public partial class Unit
     {
         if (isDead) return;
         isDead = true;
+        EndDragOnDeath();
         if (teamID == 1 && deathClip.Length > 0)
             AudioManager.Instance?.PlaySFX(deathClip[Host.Random.Range(0, deathClip.Length)]);
         animator?.Play("Death");

@@ -65,6 +65,9 @@ public partial class Unit : Component, IAnimationEvents
     public SceneObject? gridFilled;
     public Action<Unit>? onValidDrop;
     public Action? onInvalidDrop;
+
+    /// <summary>Called once when a spawn drag ends, however it ends (placed, merged, refused, called off, died).</summary>
+    public Action<Unit>? onDragEnded;
     public UnitProgress? unitProgress;
     public FillBar[] healthBarImage = Array.Empty<FillBar>();
     public float maxHealth;

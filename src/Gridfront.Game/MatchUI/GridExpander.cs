@@ -15,14 +15,12 @@ namespace Gridfront.Game.MatchUI;
 /// <summary>
 /// The grid-growth control. It offers one random shape; the player presses it and drags: cell
 /// previews follow the pointer over the ground and the grid paints the cells under the shape as
-/// placeable or not. Letting go where the shape fits adds its cells to the player's grid for 3
-/// energy, rolls a new shape and locks the control for 5 seconds.
+/// placeable or not. Letting go where the shape fits adds its cells to the player's grid for the
+/// growth's energy, rolls a new shape and locks the control for the growth's cooldown (both from
+/// <see cref="ContentLibrary.Actions"/>).
 /// </summary>
 public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
 {
-    public const float ExpandCost = 3f;
-    public const float CooldownSeconds = 5f;
-
     /// <summary>Previews float this far above the ground point.</summary>
     public const float PreviewLift = 0.1f;
 
@@ -72,11 +70,11 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         if (gridSystem != null) lastCenter = gridSystem.GetClosestGridPosition(lastDragWorld, false);
     }
 
-    /// <summary>A press starts a drag of the offered shape (growth allowed, at least 3 energy).</summary>
+    /// <summary>A press starts a drag of the offered shape (growth allowed, energy for it).</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         var gm = Gm;
-        if (gm == null || !gm.CanSlot || gm.Energy < ExpandCost || isDragging || currentShape == null || gridSystem == null) return;
+        if (gm == null || !gm.CanSlot || gm.Energy < ContentLibrary.Shared.Actions.growth.cost || isDragging || currentShape == null || gridSystem == null) return;
         isDragging = true;
         hasPrev = false;
         gridSystem.ExpandingPreviewMode = true;
@@ -108,7 +106,7 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         hasPrev = true;
     }
 
-    /// <summary>The drop: the shape is added where it fits (3 energy, a new shape, the lock), else nothing changes.</summary>
+    /// <summary>The drop: the shape is added where it fits (its energy, a new shape, the lock), else nothing changes.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!isDragging || gridSystem == null || currentShape == null) return;
@@ -120,7 +118,7 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         DestroyPreviews();
         if (!added) return;
         var player = Gm?.LevelController?.player;
-        player?.AddEnergy(-ExpandCost);
+        player?.AddEnergy(-ContentLibrary.Shared.Actions.growth.cost);
         RollNextShape();
         var gm = Gm;
         if (gm.IsAlive() && gm!.SceneObject.ActiveInHierarchy) gm.StartRoutine(StartCooldown());
@@ -132,7 +130,14 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
     /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (eventData.Dragging || !isDragging) return;
+        if (eventData.Dragging) return;
+        CancelDrag();
+    }
+
+    /// <summary>Calls the drag off without a drop: no growth, no charge, the grid out of its growth preview.</summary>
+    public void CancelDrag()
+    {
+        if (!isDragging) return;
         isDragging = false;
         if (gridSystem != null)
         {
@@ -143,21 +148,22 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         DestroyPreviews();
     }
 
-    /// <summary>The 5-second lock on the control, run on the game manager.</summary>
+    /// <summary>The growth's lock on the control, run on the game manager.</summary>
     public IEnumerator StartCooldown()
     {
+        var seconds = ContentLibrary.Shared.Actions.growth.cooldownSeconds;
         if (fillCooldown.IsAlive())
         {
             var fill = fillCooldown!;
             fill.SceneObject.SetActive(true);
             fill.FillAmount = 1f;
             cooldownTween?.Kill();
-            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, CooldownSeconds)
+            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, seconds)
                 .SetEase(Ease.Linear).SetTarget(fill).SetLink(() => fill.IsAlive());
         }
         var gm = Gm;
         if (gm != null) gm.CanSlot = false;
-        yield return new WaitForSeconds(CooldownSeconds);
+        yield return new WaitForSeconds(seconds);
         if (gm != null) gm.CanSlot = true;
         if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
     }

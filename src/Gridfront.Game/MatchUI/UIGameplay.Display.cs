@@ -13,14 +13,8 @@ namespace Gridfront.Game.MatchUI;
 // The battle displays: energy, health, the clock, the three action buttons and the commander's ability.
 public sealed partial class UIGameplay
 {
-    public const float SummonCost = 4f;
-    public const float AddSlotCost = 3f;
-    public const float AbilityCost = 8f;
-
-    /// <summary>What the spare summon action (wired to no control) costs.</summary>
-    public const float QuickSummonCost = 2f;
-
-    public const float AbilityCooldownSeconds = 5f;
+    /// <summary>What the three actions cost and how long they lock (from content).</summary>
+    private static ActionSettings Actions => ContentLibrary.Shared.Actions;
 
     private Tween? energyTween;
     private Tween? playerHpTween;
@@ -45,7 +39,7 @@ public sealed partial class UIGameplay
         {
             SetPicture(summonUnit, summonCooldownSprite);
         }
-        else if (gm.Energy < SummonCost)
+        else if (gm.Energy < Actions.summon.cost)
         {
             SetPicture(summonUnit, summonNoEnergySprite);
         }
@@ -70,7 +64,7 @@ public sealed partial class UIGameplay
         {
             SetPicture(addSlot, addSlotCooldownSprite);
         }
-        else if (gm.Energy < AddSlotCost)
+        else if (gm.Energy < Actions.growth.cost)
         {
             SetPicture(addSlot, addSlotNoEnergySprite);
         }
@@ -94,7 +88,7 @@ public sealed partial class UIGameplay
         {
             SetPicture(useAbility, abilityCooldownSprite);
         }
-        else if (gm.Energy < AbilityCost)
+        else if (gm.Energy < Actions.ability.cost)
         {
             SetPicture(useAbility, abilityNoEnergySprite);
         }
@@ -183,13 +177,14 @@ public sealed partial class UIGameplay
         }
     }
 
-    /// <summary>Fires the commander's ability: 8 energy, then every live commander of the player's side uses it.</summary>
+    /// <summary>Fires the commander's ability: its energy, then every live commander of the player's side uses it.</summary>
     public void UseAbility()
     {
         var gm = Gm;
-        if (gm == null || !gm.IsGameplay || !gm.CanAbility || gm.Energy < AbilityCost) return;
+        var cost = Actions.ability.cost;
+        if (gm == null || !gm.IsGameplay || !gm.CanAbility || gm.Energy < cost) return;
         CloseTutorialAbility();
-        gm.Energy -= AbilityCost;
+        gm.Energy -= cost;
         UpdateEnergy();
         HudFeedback.Accept(Host);
         foreach (var unit in Host.Scene.All<Unit>().ToList())
@@ -200,30 +195,32 @@ public sealed partial class UIGameplay
         }
     }
 
-    /// <summary>The ability button's cooldown: the wedge sweeps away over 5 seconds of game time.</summary>
+    /// <summary>The ability button's cooldown: the wedge sweeps away over the ability's lock, in game time.</summary>
     public IEnumerator StartCooldown()
     {
         var gm = Gm;
+        var seconds = Actions.ability.cooldownSeconds;
         if (fillCooldown != null)
         {
             fillCooldown.SceneObject.SetActive(true);
             fillCooldown.FillAmount = 1f;
             abilityCooldownTween?.Kill();
-            abilityCooldownTween = TweenFill(fillCooldown, 0f, AbilityCooldownSeconds, Ease.Linear);
+            abilityCooldownTween = TweenFill(fillCooldown, 0f, seconds, Ease.Linear);
         }
         if (gm != null) gm.CanAbility = false;
-        yield return new WaitForSeconds(AbilityCooldownSeconds);
+        yield return new WaitForSeconds(seconds);
         if (gm != null) gm.CanAbility = true;
         fillCooldown?.SceneObject.SetActive(false);
     }
 
-    /// <summary>A quick summon for 2 energy; the match screen wires no control to it.</summary>
+    /// <summary>A quick summon for a little energy; the match screen wires no control to it.</summary>
     public void SummonUnit()
     {
         HudFeedback.Accept(Host);
         var gm = Gm;
-        if (gm == null || gm.Energy < QuickSummonCost) return;
-        gm.Energy -= QuickSummonCost;
+        var cost = Actions.quickSummonCost;
+        if (gm == null || gm.Energy < cost) return;
+        gm.Energy -= cost;
         UpdateEnergy();
     }
 }

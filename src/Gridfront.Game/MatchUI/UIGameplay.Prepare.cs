@@ -4,6 +4,7 @@ using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.MatchUI;
@@ -58,7 +59,8 @@ public sealed partial class UIGameplay
         var byId = new Dictionary<string, UnitData>(StringComparer.Ordinal);
         foreach (var data in allUnitPool) byId.TryAdd(data.unitId, data);
         var equipped = new List<UnitData>();
-        foreach (var slot in Gm?.GetUserData().equippedUnits ?? new())
+        var gm = Gm;
+        foreach (var slot in gm != null ? MatchLoadout.Of(gm.GetUserData()) : Array.Empty<EquippedUnitData>())
             if (slot != null && !string.IsNullOrEmpty(slot.unitId) && byId.TryGetValue(slot.unitId, out var data)) equipped.Add(data);
         var others = equipped.Where(d => !CommanderIds.Contains(d.unitName)).ToList();
 
@@ -236,20 +238,21 @@ public sealed partial class UIGameplay
     public void CheckBothReady()
     {
         if (!playerReady || !enemyReady) return;
+        // The phase changes under any drag still held: it is called off (a free card never lands in battle).
+        MatchDrags.CancelAll(Host);
         SetAll(preparePanel, false);
         SetAll(gameplayPanel, true);
-        readiedStage = Gm?.LevelController;
-        Chronos.WaitOnRealtimeSecond(BeginBattle, BattleStartDelay);
+        var stage = Gm?.LevelController;
+        Chronos.WaitOnRealtimeSecond(() => BeginBattle(stage), BattleStartDelay);
     }
 
-    // The stage whose match both sides were readied for: a battle start that comes after the player
-    // left that match (the screen put away, another stage loaded) starts nothing.
-    private LevelController? readiedStage;
-
-    private void BeginBattle()
+    private void BeginBattle(LevelController? stage)
     {
         var gm = Gm;
-        if (gm == null || !this.IsAlive() || !SceneObject.ActiveInHierarchy || gm.LevelController != readiedStage) return;
+        if (gm == null) return;
+        // Left in the second before the battle (the screen put away, another stage loaded): the start
+        // belongs to a match that is gone.
+        if (gm.LevelController != stage || (stage != null && !stage.IsAlive()) || !this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
         gm.IsGameplay = true;
         if (this.IsAlive() && SceneObject.ActiveInHierarchy) StartRoutine(UpdateTimer());
         if (gm.LevelController.IsAlive()) gm.LevelController!.StartGame();

@@ -106,6 +106,9 @@ public sealed partial class UIGameplay : Component
     public bool tutorialSlotDone;
     public bool tutorialAbilityDone;
 
+    /// <summary>The note by the pointer that says why a drop was refused.</summary>
+    public DropRefusalNote? dropRefusal;
+
     /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
 
@@ -162,6 +165,12 @@ public sealed partial class UIGameplay : Component
         // Cleared before the deal starts the countdown, whose first step reads the player's flag.
         playerReady = false;
         enemyReady = false;
+        // A match left with a prompt open (the game frozen) leaves nothing of it in the next one.
+        StopMergeTutorial();
+        closeTutorMerge?.SceneObject.SetActive(false);
+        closeTutorSlot?.SceneObject.SetActive(false);
+        closeTutorAbility?.SceneObject.SetActive(false);
+        dropRefusal?.Hide();
         StartPreparePhase();
         closeTutor?.SceneObject.SetActive(Tutorial);
         var i = Gm?.GetPlayerCommanderIndex() ?? 0;
@@ -188,10 +197,15 @@ public sealed partial class UIGameplay : Component
         if (enemyRank != null) enemyRank.Text = rank;
     }
 
-    /// <summary>Back to the menu during the battle through the screen manager's transition; the match is abandoned without a result.</summary>
+    /// <summary>
+    /// Back to the menu through the screen manager's transition; the match is abandoned without a
+    /// result. It works in the prepare phase and whatever the state of time (a prompt or an ability
+    /// scene holding the game still); only a finished match, whose result is on its way, is not left from here.
+    /// </summary>
     public void Home()
     {
-        if (!(Gm?.IsGameplay ?? false)) return;
+        var gm = Gm;
+        if (gm == null || gm.IsFinish) return;
         HudFeedback.Accept(Host);
         UIManager.Current?.StartTransition(0f);
     }
@@ -204,6 +218,9 @@ public sealed partial class UIGameplay : Component
         HudFeedback.Accept(Host);
         manager.OpenPause();
     }
+
+    /// <summary>Shows why a drop was refused, just above the pointer.</summary>
+    public void ShowDropRefusal(string reason, Vector2 screenPosition) => dropRefusal?.Show(reason, screenPosition);
 
     // ---- bottom bar ----
 

@@ -44,6 +44,8 @@ public sealed class PlayerBot
 
     private static GameManager Gm => GameManager.Instance!;
 
+    private static ActionSettings Actions => ContentLibrary.Shared.Actions;
+
     private LevelController? Level => Gm.LevelController;
 
     /// <summary>Call once before every frame: plays the gesture in progress, or now and then decides on the next.</summary>
@@ -133,7 +135,7 @@ public sealed class PlayerBot
 
         if (controls.IsExpansionReady && controls.ExpansionShape is { } shape)
         {
-            var crowded = !offerFits || (FreeCells(grid) <= policy.GrowWhenFreeCellsAtMost && Gm.Energy >= ExpansionCost + SummonCost);
+            var crowded = !offerFits || (FreeCells(grid) <= policy.GrowWhenFreeCellsAtMost && Gm.Energy >= Actions.growth.cost + Actions.summon.cost);
             if (crowded && TryBestExpansion(grid, shape, offer, out var center))
             {
                 pointer.Drag(controls.ExpansionPoint, CellPoint(grid, center), policy.DragFrames);
@@ -146,9 +148,6 @@ public sealed class PlayerBot
         if (policy.UseAbility && controls.IsAbilityReady && Gm.Energy >= policy.AbilityAtEnergy)
             pointer.Tap(controls.AbilityPoint);
     }
-
-    private const float SummonCost = 4f;
-    private const float ExpansionCost = 3f;
 
     private void CollectOwn(LevelController level)
     {

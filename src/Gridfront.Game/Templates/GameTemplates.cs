@@ -21,7 +21,7 @@ public static class GameTemplates
         var assets = host.Assets;
         // Sounds first: unit templates pick their clips up when they are built.
         SoundLibrary.RegisterAll(assets);
-        var projectiles = new ProjectileSet();
+        var projectiles = new ProjectileSet(ContentLibrary.Shared.Roster.Sharpshooter);
         var marker = GridTemplates.CellMarker();
         var units = new UnitTemplateSet(ContentLibrary.Shared, projectiles, makeUnit ?? UnitKinds.Create);
         projectiles.Register(assets);

@@ -40,7 +40,7 @@ internal static class HudBattleBar
         var count = Pill(panel, "EnergyCount", Spot.At(Spot.TopRight, new Vector2(104, 64), new Vector2(-20, -12)), HudPalette.Track.WithAlpha(0.95f), radius: 30).Transform;
         hud.energyText = Label(count, "Text", Spot.Fill(6, 2, 6, 2), "0", 44f, HudPalette.Energy);
 
-        hud.summonUnit = ActionButton(panel, "Summon", Spot.BottomLeft, ButtonSide, HudPictures.SummonActive, SummonLabel, UIGameplay.SummonCost, out var summonIcon, out var summonCooldown);
+        hud.summonUnit = ActionButton(panel, "Summon", Spot.BottomLeft, ButtonSide, HudPictures.SummonActive, SummonLabel, ContentLibrary.Shared.Actions.summon.cost, out var summonIcon, out var summonCooldown);
         var spawner = hud.summonUnit.SceneObject.AddComponent<DraggableUnitSpawner>();
         var summon = ContentLibrary.Shared.Summon;
         spawner.availableUnitTypes = summon.availableUnitTypes.ToList();
@@ -53,14 +53,14 @@ internal static class HudBattleBar
         offerFace.spawner = spawner;
         offerFace.frame = Image(summonIcon.Transform, "Frame", Spot.Fill(-6, -6, -6, -6), null);
 
-        hud.addSlot = ActionButton(panel, "Expand", Spot.Bottom, 0f, HudPictures.ExpandActive, ExpandLabel, UIGameplay.AddSlotCost, out var shapeIcon, out var expandCooldown);
+        hud.addSlot = ActionButton(panel, "Expand", Spot.Bottom, 0f, HudPictures.ExpandActive, ExpandLabel, ContentLibrary.Shared.Actions.growth.cost, out var shapeIcon, out var expandCooldown);
         var expander = hud.addSlot.SceneObject.AddComponent<GridExpander>();
         expander.shapePool = ContentLibrary.Shared.Shapes.ToList();
         expander.previewIcon = shapeIcon;
         expander.cellPreviewTemplate = cellPreview;
         expander.fillCooldown = expandCooldown;
 
-        hud.useAbility = ActionButton(panel, "Ability", Spot.BottomRight, -ButtonSide, HudPictures.AbilityActive, AbilityLabel, UIGameplay.AbilityCost, out var abilityIcon, out var abilityCooldown);
+        hud.useAbility = ActionButton(panel, "Ability", Spot.BottomRight, -ButtonSide, HudPictures.AbilityActive, AbilityLabel, ContentLibrary.Shared.Actions.ability.cost, out var abilityIcon, out var abilityCooldown);
         hud.abilityImg = abilityIcon;
         hud.fillCooldown = abilityCooldown;
 

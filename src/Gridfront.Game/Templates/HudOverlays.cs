@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Pictures;
+using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
 using static Gridfront.Game.Templates.HudWidgets;
 
@@ -20,6 +22,8 @@ internal static class HudOverlays
     public const string CancelText = "Drop here to cancel";
     public const string RemoveText = "Drop here to remove";
 
+    private static ActionSettings Actions => ContentLibrary.Shared.Actions;
+
     public static readonly (string Title, string Body, string Hint) PreparePrompt = (
         "Get ready!",
         "Drag units from your hand onto your grid.\nPlace 3 units, then press Ready.",
@@ -27,7 +31,7 @@ internal static class HudOverlays
 
     public static readonly (string Title, string Body, string Hint) SlotPrompt = (
         "Grow your grid",
-        "Drag the shape from Expand onto the locked cells next to your grid. It costs 3 energy.",
+        string.Format(CultureInfo.InvariantCulture, "Drag the shape from Expand onto the locked cells next to your grid. It costs {0} energy.", Actions.growth.cost),
         "Tap to continue");
 
     public static readonly (string Title, string Body, string Hint) MergePrompt = (
@@ -37,7 +41,7 @@ internal static class HudOverlays
 
     public static readonly (string Title, string Body, string Hint) AbilityPrompt = (
         "Commander ability",
-        "Your commander is charged! Tap Ability to unleash it for 8 energy.",
+        string.Format(CultureInfo.InvariantCulture, "Your commander is charged! Tap Ability to unleash it for {0} energy.", Actions.ability.cost),
         "Tap to continue");
 
     public static void BuildDragBars(Transform root, UIGameplay hud)
@@ -53,6 +57,7 @@ internal static class HudOverlays
         hud.closeTutorSlot = Prompt(root, "SlotPrompt", HudPalette.Expand, SlotPrompt);
         hud.closeTutorMerge = Prompt(root, "MergePrompt", HudPalette.Summon, MergePrompt);
         hud.closeTutorAbility = Prompt(root, "AbilityPrompt", HudPalette.Ability, AbilityPrompt);
+        hud.dropRefusal = DropNote(root);
 
         // The hand's pivot is its fingertip, so that placing the hand places the tip.
         var hand = Image(root, "MergeHand", new Spot(Spot.Middle, Spot.Middle, HudPictures.HandTip, Vector2.Zero, new Vector2(150, 150)), HudPictures.Hand);
@@ -60,6 +65,22 @@ internal static class HudOverlays
         hand.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         hand.SceneObject.SetActive(false);
         hud.mergeHand = hand.SceneObject;
+    }
+
+    /// <summary>The note that says why a drop was refused: a dark pill with a red edge, placed by the pointer when shown.</summary>
+    private static DropRefusalNote DropNote(Transform root)
+    {
+        var box = Box(root, "DropRefusal", Spot.Centered(Spot.Middle, new Vector2(600, 96)));
+        box.IgnoreLayout = true;
+        Shadow(box.Transform, radius: 30, drop: 6);
+        var edge = Image(box.Transform, "Edge", Spot.Fill(), HudPictures.Rounded(30), HudPalette.Remove);
+        Image(edge.Transform, "Face", Spot.Fill(5, 5, 5, 5), HudPictures.Rounded(26), HudPalette.PanelDark.WithAlpha(0.96f));
+        var note = box.SceneObject.AddComponent<DropRefusalNote>();
+        note.label = Label(edge.Transform, "Text", Spot.Fill(24, 8, 24, 8), "", 42f, HudPalette.TextLight);
+        note.group = box.SceneObject.AddComponent<CanvasGroup>();
+        note.group.BlocksRaycasts = false;
+        box.SceneObject.SetActive(false);
+        return note;
     }
 
     private static SceneObject DragBar(Transform root, string name, float height, Color color, Sprite mark, string text)

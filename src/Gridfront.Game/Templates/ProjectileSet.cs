@@ -3,21 +3,20 @@ using Gridfront.Engine.Assets;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates;
 
 /// <summary>Every projectile template of the battle, made once and shared by the unit templates.</summary>
 public sealed class ProjectileSet
 {
-    /// <summary>Flight seconds of the Sharpshooter's round by merge level: the better the marksman, the sooner it lands.</summary>
-    public static readonly IReadOnlyList<float> SniperFlightSeconds = new[] { 0.3f, 0.26f, 0.22f, 0.18f, 0.15f };
-
     private readonly ObjectTemplate[] sniperRounds;
 
-    public ProjectileSet()
+    /// <summary>The Sharpshooter's round takes its flight from <paramref name="sharpshooter"/>'s merge levels: the better the marksman, the sooner it lands.</summary>
+    public ProjectileSet(SharpshooterTuning sharpshooter)
     {
-        sniperRounds = SniperFlightSeconds
-            .Select((seconds, i) => ProjectileTemplates.Shot("SniperRound_" + (i + 1), seconds, 0.3f + 0.04f * i, new Color(1f, 0.95f, 0.75f)))
+        sniperRounds = sharpshooter.mergeLevels
+            .Select((level, i) => ProjectileTemplates.Shot("SniperRound_" + (i + 1), level.roundFlightSeconds, 0.3f + 0.04f * i, new Color(1f, 0.95f, 0.75f)))
             .ToArray();
     }
 

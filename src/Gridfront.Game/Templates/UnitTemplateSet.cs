@@ -20,12 +20,12 @@ public sealed class UnitTemplateSet
             // Built from the top down, so each level can name the next.
             for (var level = TemplatePaths.MergeLevels; level >= 1; level--)
             {
-                next = UnitTemplates.Create(data, level, next, projectiles, makeUnit);
+                next = UnitTemplates.Create(data, content.Roster, level, next, projectiles, makeUnit);
                 byPath[TemplatePaths.Unit(key, level)] = next;
             }
         }
         foreach (var key in TemplatePaths.CommanderKeys)
-            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), 1, null, projectiles, makeUnit);
+            byPath[TemplatePaths.Unit(key)] = UnitTemplates.Create(Require(content, key), content.Roster, 1, null, projectiles, makeUnit);
     }
 
     public IReadOnlyDictionary<string, ObjectTemplate> ByPath => byPath;

@@ -11,6 +11,7 @@ using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Art.Models;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Templates.Roster;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates;
 
@@ -37,17 +38,18 @@ public static class UnitTemplates
     public static Unit BaseUnit(string unitKey) => new();
 
     /// <summary>
-    /// A template for a unit type at a merge level, with the next level's template (none at the top);
-    /// <paramref name="makeUnit"/> makes the unit component for the type's key.
+    /// A template for a unit type at a merge level, with the next level's template (none at the top),
+    /// tuned from <paramref name="roster"/>; <paramref name="makeUnit"/> makes the unit component for the type's key.
     /// </summary>
-    public static ObjectTemplate Create(UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
+    public static ObjectTemplate Create(
+        UnitData data, RosterTuning roster, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
-        return new ObjectTemplate(name, host => Build(host, name, data, level, nextLevel, projectiles, makeUnit));
+        return new ObjectTemplate(name, host => Build(host, name, data, roster, level, nextLevel, projectiles, makeUnit));
     }
 
     private static SceneObject Build(
-        Host host, string name, UnitData data, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
+        Host host, string name, UnitData data, RosterTuning roster, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var key = data.unitName;
         var kind = UnitKinds.Find(key);
@@ -55,7 +57,7 @@ public static class UnitTemplates
         var animator = root.AddComponent<Animator>();
 
         var unit = root.AddComponent(makeUnit(key));
-        AddStates(animator, kind?.ShootFor(unit, level) ?? ShootClip.Standard);
+        AddStates(animator, kind?.ShootFor(unit, roster, level) ?? ShootClip.Standard);
         unit.unitData = data;
         unit.unitName = key;
         unit.unitLevel = level;
@@ -88,7 +90,7 @@ public static class UnitTemplates
         unit.radius = RangeCircle(host, root, data.attackRange);
         unit.mergeArrow = Arrow(host, root, top + 0.9f);
 
-        var build = new UnitBuild(host, root, unit, level, top, projectiles);
+        var build = new UnitBuild(host, root, unit, data, roster, level, top, projectiles);
         unit.deathClip = DeathClips(build);
         kind?.Furnish(build);
         return root;

@@ -8,7 +8,7 @@ using Gridfront.Game.Battle;
 namespace Gridfront.Game.Units;
 
 /// <summary>
-/// The killer ("A1"): every shot that hits ricochets once, for half its damage, to the enemy nearest
+/// The killer ("A1"): every shot that hits ricochets once, for a share of its damage, to the enemy nearest
 /// to the one it hit, however far away. It keeps the base attack loop; each release point of its
 /// "Shoot" animation fires one shot.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class Assassin : Unit
     public const int FootprintHeight = 1;
 
     /// <summary>Share of the shot's damage the ricochet carries.</summary>
-    public const float RicochetDamageFactor = 0.5f;
+    public float ricochetDamageShare;
 
     public SoundClip? bounceClip;
     public bool isAttacking;
@@ -78,7 +78,7 @@ public sealed class Assassin : Unit
     {
         if (projectileTemplate == null) return;
         var obj = projectileTemplate.Instantiate(Host, from.HitPointPosition, Quaternion.Identity);
-        obj.GetComponent<Projectile>()?.Initialize(target, attackPower * RicochetDamageFactor, 0, null);
+        obj.GetComponent<Projectile>()?.Initialize(target, attackPower * ricochetDamageShare, 0, null);
     }
 
     /// <summary>The living enemy nearest to <paramref name="exclude"/>, other than it; the first listed wins a tie.</summary>

@@ -4,6 +4,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Services;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Units;
 
@@ -18,7 +19,7 @@ public sealed class CombatMedic : Unit
     public const int FootprintHeight = 2;
     public const float HealFlightSeconds = 0.5f;
 
-    public int healAmount = 5;
+    public int healAmount;
     public Unit? targetHeal;
 
     protected override void Start()
@@ -110,6 +111,6 @@ public sealed class CombatMedic : Unit
         base.ApplyUpgradeStats(progress);
         if (progress == null || unitData == null) return;
         var healing = unitData.GetStat(StatKeys.Healing, progress.level);
-        if (healing > 0f) healAmount = (int)MathF.Round(healing, MidpointRounding.ToEven);
+        if (healing > 0f) healAmount = HealTuning.WholeHeal(healing);
     }
 }

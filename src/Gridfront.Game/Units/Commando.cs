@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Maths;
-using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
@@ -14,8 +13,8 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The commander with the submachine gun ("C1"). Each attack is a burst of up to
-/// <see cref="burstShots"/> rounds, 0.05 s apart, from a magazine of <see cref="magazineSize"/>;
-/// an empty magazine means a reload of <see cref="reloadTime"/> seconds. Its rounds pay no energy.
+/// <see cref="burstShots"/> rounds, <see cref="burstShotSeconds"/> apart, from its <see cref="magazine"/>; an empty
+/// magazine means a reload. Its rounds pay no energy.
 /// Its ability is an artillery barrage: one shell on each of up to <see cref="burstShots"/>
 /// barrage points, hitting every unit in the blast whichever side it is on.
 /// </summary>
@@ -23,44 +22,49 @@ public sealed class Commando : Commander
 {
     public const int FootprintWidth = 1;
     public const int FootprintHeight = 1;
-    public const float BurstShotSeconds = 0.05f;
-    public const float ShellSeconds = 0.5f;
-    public const float ShellDamage = 100f;
 
-    public int burstShots = 5;
-    public int magazineSize = 20;
-    public float reloadTime = 3f;
-    public SceneObject? reloadObj;
-    public FillBar? reloadFill;
-    public int bulletsInMag;
-    public bool isReloading;
+    public int burstShots;
+
+    /// <summary>Seconds between two rounds of a burst.</summary>
+    public float burstShotSeconds;
+
+    public readonly Magazine magazine;
     public bool isFiring;
 
     public readonly List<Transform> barragePoints = new();
     public ObjectTemplate? barrageProjectileTemplate;
-    public float barrageSpawnHeight = 10f;
-    public float barrageFallSpeed = 20f;
-    public float aoeRadius = 10f;
+    public float barrageSpawnHeight;
+    public float barrageFallSpeed;
+    public float aoeRadius;
+
+    /// <summary>What a shell does to every unit in its blast.</summary>
+    public float shellDamage;
+
+    /// <summary>Seconds between two shells.</summary>
+    public float shellSeconds;
+
     public SoundClip? explodeSfx;
+
+    public Commando() => magazine = new Magazine(this);
 
     protected override void Awake()
     {
         base.Awake();
         // Loaded from the first moment, so an attack before the first frame finds the template's magazine.
-        bulletsInMag = magazineSize;
+        magazine.Refill();
     }
 
     protected override void Start()
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        bulletsInMag = magazineSize;
-        ReloadIndicator.SetUp(reloadObj);
+        magazine.Refill();
+        magazine.SetUpIndicator();
     }
 
     public override void Attack(Unit target)
     {
-        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        if (!canAttack || isFiring || magazine.isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
         currentTarget = target;
         shouldRotateToTarget = true;
         animator?.Play("Shoot", 0, 0f);
@@ -71,32 +75,32 @@ public sealed class Commando : Commander
         RunRoutine(burst);
     }
 
-    private static readonly WaitForSeconds BurstShotWait = new(BurstShotSeconds);
-
     // A burst on every attack: the bodies of the burst routines are kept and run again.
     private readonly Stack<BurstFire> spareBursts = new();
 
-    /// <summary>Rounds at the target, <see cref="BurstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
+    /// <summary>Rounds at the target, <see cref="burstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
     private sealed class BurstFire(Commando unit) : KeptRoutineBody<BurstFire>(unit.spareBursts)
     {
         public Unit? target;
+        private readonly WaitForSeconds shotWait = new(0f);
         private int fired;
 
         public override bool MoveNext()
         {
-            if (fired < unit.burstShots && target.Lives() && unit.bulletsInMag > 0)
+            var magazine = unit.magazine;
+            if (fired < unit.burstShots && target.Lives() && !magazine.IsEmpty)
             {
                 UnitParts.PlaySound(unit.shootClip);
                 unit.EffectAtFirePoint("MuzzleBig", 0.5f);
                 unit.SpawnProjectile(target!);
-                unit.bulletsInMag--;
+                magazine.bulletsInMag--;
                 fired++;
-                Current = BurstShotWait;
+                Current = shotWait.Again(unit.burstShotSeconds);
                 return true;
             }
             Current = null;
             unit.isFiring = false;
-            if (unit.bulletsInMag <= 0) unit.Reload();
+            if (magazine.IsEmpty) magazine.Reload();
             else unit.canAttack = true;
             return false;
         }
@@ -115,25 +119,6 @@ public sealed class Commando : Commander
         if (projectileTemplate == null) return;
         var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
         obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, null);
-    }
-
-    private readonly ReloadIndicator.Drain reloadDrain = new();
-
-    private void Reload()
-    {
-        isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
-        After(reloadTime, reloaded ??= Reloaded);
-    }
-
-    private Action? reloaded;
-
-    private void Reloaded()
-    {
-        ReloadIndicator.End(this, reloadObj);
-        isReloading = false;
-        canAttack = true;
-        bulletsInMag = magazineSize;
     }
 
     public override void OnUseAbility()
@@ -159,7 +144,7 @@ public sealed class Commando : Commander
         while (scene.MoveNext()) yield return scene.Current;
         if (GameManager.Instance is { } gm) gm.IsGameplay = true;
 
-        var wait = new WaitForSeconds(ShellSeconds);
+        var wait = new WaitForSeconds(shellSeconds);
         foreach (var landing in chosen)
         {
             DropShell(landing);
@@ -184,7 +169,7 @@ public sealed class Commando : Commander
         UnitParts.PlaySound(explodeSfx);
         CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
-        ApplyAOEDamage(landing, aoeRadius, ShellDamage);
+        ApplyAOEDamage(landing, aoeRadius, shellDamage);
         Destroy(shell);
     }
 }

@@ -10,7 +10,7 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The medic commander ("H1"). Its attack is a slow acid glob that does no harm itself: where it
-/// lands it poisons everything within 1.5 units of the target, friend or foe, every
+/// lands it poisons everything within <see cref="poisonRadius"/> of the target, friend or foe, every
 /// <see cref="poisonTick"/> seconds for <see cref="poisonDuration"/> seconds. Its ability heals
 /// every ally, beyond full health if need be.
 /// </summary>
@@ -18,13 +18,16 @@ public sealed class Healer : Commander
 {
     public const int FootprintWidth = 1;
     public const int FootprintHeight = 1;
-    public const float PoisonRadius = 1.5f;
 
-    public float projectileSpeed = 10f;
-    public float poisonDuration = 3f;
-    public float poisonTick = 1f;
-    public int poisonDPS = 2;
-    public float healingPulseAmount = 5f;
+    public float projectileSpeed;
+    public float poisonDuration;
+    public float poisonTick;
+    public int poisonDPS;
+
+    /// <summary>How far around the target the poison reaches.</summary>
+    public float poisonRadius;
+
+    public float healingPulseAmount;
 
     protected override void Start()
     {
@@ -93,7 +96,7 @@ public sealed class Healer : Commander
             if (!(elapsed < unit.poisonDuration && target.Lives())) return false;
             var at = target!.Transform.Position;
             ParticleManager.Instance?.StartParticle("Acid_Pulse", at, 1f, 0f);
-            unit.ApplyAOEDamage(at, PoisonRadius, unit.poisonDPS);
+            unit.ApplyAOEDamage(at, unit.poisonRadius, unit.poisonDPS);
             Current = tick;
             return true;
         }

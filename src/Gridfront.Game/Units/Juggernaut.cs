@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Gridfront.Engine.Audio;
-using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
@@ -12,7 +11,7 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The armoured commander ("J1"). At the release point of its "Shoot" animation it lobs a volley of
-/// <see cref="grenadeCount"/> grenades, 0.2 s apart, each bursting where the target stood when it
+/// <see cref="grenadeCount"/> grenades, <see cref="grenadeSeconds"/> apart, each bursting where the target stood when it
 /// was thrown and hurting every unit within <see cref="aoeRadius"/>, friend or foe; every volley,
 /// whole or cut short, is followed by a reload. Its ability wraps every ally in a shield.
 /// </summary>
@@ -20,30 +19,35 @@ public sealed class Juggernaut : Commander
 {
     public const int FootprintWidth = 1;
     public const int FootprintHeight = 1;
-    public const float GrenadeSeconds = 0.2f;
 
-    public int grenadeCount = 3;
-    public float reloadTime = 4f;
-    public float aoeRadius = 2f;
+    public int grenadeCount;
+
+    /// <summary>Seconds between two grenades of a volley.</summary>
+    public float grenadeSeconds;
+
+    public float aoeRadius;
     public ObjectTemplate? grenadeTemplate;
-    public float grenadeSpeed = 12f;
+    public float grenadeSpeed;
     public SoundClip? explodeClip;
-    public SceneObject? reloadObj;
-    public FillBar? reloadFill;
-    public bool isReloading;
+
+    /// <summary>No rounds: the reload follows every volley.</summary>
+    public readonly Magazine magazine;
+
     public bool isFiring;
-    public int shieldAmount = 25;
+    public int shieldAmount;
+
+    public Juggernaut() => magazine = new Magazine(this);
 
     protected override void Start()
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        ReloadIndicator.SetUp(reloadObj);
+        magazine.SetUpIndicator();
     }
 
     public override void Attack(Unit target)
     {
-        if (!canAttack || isFiring || isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
+        if (!canAttack || isFiring || magazine.isReloading || isDead || !target.IsAlive() || target.teamID == teamID) return;
         currentTarget = target;
         shouldRotateToTarget = true;
         isFiring = true;
@@ -57,7 +61,7 @@ public sealed class Juggernaut : Commander
         {
             // The target is gone before the throw: straight into the reload, so the unit never sticks.
             isFiring = false;
-            Reload();
+            magazine.Reload();
             return;
         }
         this.EffectAtFirePoint("Muzzle", 0.5f);
@@ -66,18 +70,16 @@ public sealed class Juggernaut : Commander
         RunRoutine(volley);
     }
 
-    private static readonly WaitForSeconds GrenadeWait = new(GrenadeSeconds);
-
     // A volley on every attack: the bodies of the volley routines and the grenades' flights are kept.
     private readonly Stack<GrenadeVolley> spareVolleys = new();
     private readonly Stack<ThrownFlight> spareFlights = new();
     private Action<ThrownFlight>? grenadeLands;
-    private Action? reloaded;
 
-    /// <summary>Grenades at the target, <see cref="GrenadeSeconds"/> apart, while it lives; then the reload.</summary>
+    /// <summary>Grenades at the target, <see cref="grenadeSeconds"/> apart, while it lives; then the reload.</summary>
     private sealed class GrenadeVolley(Juggernaut unit) : KeptRoutineBody<GrenadeVolley>(unit.spareVolleys)
     {
         public Unit? target;
+        private readonly WaitForSeconds grenadeWait = new(0f);
         private int thrown;
 
         public override bool MoveNext()
@@ -87,12 +89,12 @@ public sealed class Juggernaut : Commander
                 UnitParts.PlaySound(unit.shootClip);
                 unit.ThrowGrenade(target!.Transform.Position);
                 thrown++;
-                Current = GrenadeWait;
+                Current = grenadeWait.Again(unit.grenadeSeconds);
                 return true;
             }
             Current = null;
             unit.isFiring = false;
-            unit.Reload();
+            unit.magazine.Reload();
             return false;
         }
 
@@ -119,22 +121,6 @@ public sealed class Juggernaut : Commander
         ApplyAOEDamage(at, aoeRadius, attackPower);
         ParticleManager.Instance?.StartParticle("Explosion_Grenade", at, 1f, 0f);
         Destroy(grenade);
-    }
-
-    private readonly ReloadIndicator.Drain reloadDrain = new();
-
-    private void Reload()
-    {
-        isReloading = true;
-        ReloadIndicator.Begin(this, reloadObj, reloadFill, reloadTime, reloadDrain);
-        After(reloadTime, reloaded ??= Reloaded);
-    }
-
-    private void Reloaded()
-    {
-        ReloadIndicator.End(this, reloadObj);
-        isReloading = false;
-        canAttack = true;
     }
 
     public override void OnUseAbility() => StartRoutine(AbilityUsed());

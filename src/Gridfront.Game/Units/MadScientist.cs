@@ -8,18 +8,20 @@ namespace Gridfront.Game.Units;
 /// <summary>
 /// The scientist ("MS1"): fires unstable rounds (one per release point of its "Shoot" animation) at
 /// the closest enemy and, once the battle runs, tops its personal shield up to <see cref="shieldHp"/>
-/// every 10 seconds, tested once a second.
+/// every <see cref="shieldRegenSeconds"/>, tested once a second.
 /// </summary>
 public sealed class MadScientist : Unit
 {
     public const int FootprintWidth = 2;
     public const int FootprintHeight = 1;
-    public const float ShieldRegenSeconds = 10f;
 
     /// <summary>Slack on the clock comparison, so that ten one-second waits count as ten seconds.</summary>
     private const double ClockSlack = 1e-3;
 
     public float shieldHp;
+
+    /// <summary>Seconds of battle between two refills of the shield.</summary>
+    public float shieldRegenSeconds;
     public bool isFiring;
 
     protected override void Start()
@@ -38,7 +40,7 @@ public sealed class MadScientist : Unit
             yield return second;
             if (isDead) yield break;
             var now = Host.Time.TimeAsDouble;
-            if (!IsGameplay || now - last + ClockSlack < ShieldRegenSeconds) continue;
+            if (!IsGameplay || now - last + ClockSlack < shieldRegenSeconds) continue;
             last = now;
             var missing = shieldHp - shield;
             if (missing <= 0f) continue;

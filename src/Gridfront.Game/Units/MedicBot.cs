@@ -1,6 +1,7 @@
 using System.Collections;
 using Gridfront.Engine.Routines;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Units;
 
@@ -14,7 +15,7 @@ public sealed class MedicBot : Unit
     public const int FootprintWidth = 4;
     public const int FootprintHeight = 4;
 
-    public int healAmount = 20;
+    public int healAmount;
 
     protected override void Start()
     {
@@ -83,7 +84,7 @@ public sealed class MedicBot : Unit
         if (progress == null || unitData == null) return;
         var healing = unitData.GetStat(StatKeys.Healing, progress.level);
         var speed = unitData.GetStat(StatKeys.AttackSpeed, progress.level);
-        if (healing > 0f) healAmount = (int)MathF.Round(healing, MidpointRounding.ToEven);
+        if (healing > 0f) healAmount = HealTuning.WholeHeal(healing);
         if (speed > 0f) attackSpeed = speed / 1000f;
     }
 }

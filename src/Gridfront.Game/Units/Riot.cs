@@ -8,7 +8,7 @@ namespace Gridfront.Game.Units;
 
 /// <summary>
 /// The shield wall ("R1"). It never attacks; it takes a share of every hit off and throws it back at
-/// a random enemy. The share grows with the card level (<see cref="ReflectionByCardLevel"/>).
+/// a random enemy. The share grows with the card level (<see cref="reflectByCardLevel"/>).
 /// </summary>
 public sealed class Riot : Unit
 {
@@ -16,9 +16,9 @@ public sealed class Riot : Unit
     public const int FootprintHeight = 2;
 
     /// <summary>The fraction reflected at card levels 1 to 10.</summary>
-    public static readonly IReadOnlyList<float> ReflectionByCardLevel = new[] { 0.1f, 0.2f, 0.3f, 0.3f, 0.4f, 0.5f, 0.5f, 0.6f, 0.7f, 0.8f };
+    public IReadOnlyList<float> reflectByCardLevel = Array.Empty<float>();
 
-    public float reflectPercent = 0.1f;
+    public float reflectPercent;
 
     protected override void Start()
     {
@@ -80,9 +80,9 @@ public sealed class Riot : Unit
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {
         base.ApplyUpgradeStats(progress);
-        if (progress == null || progress.level < 1 || progress.level > ReflectionByCardLevel.Count) return;
+        if (progress == null || progress.level < 1 || progress.level > reflectByCardLevel.Count) return;
         // A tenth per three merge levels, rounded down to whole numbers: nothing below merge level 30.
         var mergeBonus = unitLevel / 3 / 10;
-        reflectPercent = ReflectionByCardLevel[progress.level - 1] + mergeBonus;
+        reflectPercent = reflectByCardLevel[progress.level - 1] + mergeBonus;
     }
 }

@@ -114,6 +114,7 @@ public sealed class LevelControllerTests : IDisposable
         Level.StartGame();
         theirs.TakeDamage(theirs.health);
         Assert.True(kit.Host.RunUntil(() => !kit.Gm.IsGameplay, 1.05f));
+        Assert.True(kit.Gm.PlayerWon);
         Assert.Equal("Victory", mine.animator!.CurrentState);
     }
 
@@ -131,6 +132,7 @@ public sealed class LevelControllerTests : IDisposable
         Level.RecalculateHealthTotals();
         kit.Host.StepSeconds(1.1f);
         Assert.False(kit.Gm.IsGameplay);
+        Assert.False(kit.Gm.PlayerWon);
         Assert.Equal("Victory", survivor.animator!.CurrentState);
         Assert.NotEqual("Victory", mine.animator!.CurrentState);
     }

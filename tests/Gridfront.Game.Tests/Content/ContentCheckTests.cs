@@ -1,5 +1,7 @@
 using Gridfront.Engine.Maths;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Tests.Content;
 
@@ -176,6 +178,77 @@ public sealed class ContentCheckTests
         }
     }
 
+    [Theory]
+    [InlineData("S1")]
+    [InlineData("SS1")]
+    [InlineData("C1")]
+    [InlineData("J1")]
+    public void The_types_that_reload_have_a_reload_time_that_agrees_with_their_first_card_level(string key)
+    {
+        // The commanders and the first merge level reload by the record's reload time, a card-levelled unit by the table.
+        UnitData unit = Content.FindByKey(key)!;
+        Assert.True(unit.reloadTime > 0, key);
+        if (unit.HasStat(StatKeys.ReloadSpeed)) Assert.Equal(unit.reloadTime * 1000f, unit.GetStat(StatKeys.ReloadSpeed, 1), 3);
+    }
+
+    [Fact]
+    public void Every_base_type_has_a_row_per_merge_level_and_its_first_row_leaves_the_records_numbers_to_the_record()
+    {
+        RosterTuning roster = Content.Roster;
+        MergeRows("S1", roster.Soldier, r => [r.magazineSize, r.fireRate, r.reloadTime], r => [r.roundsPerPull]);
+        MergeRows("SS1", roster.Sharpshooter, r => [r.reloadTime], r => [r.shotsPerAttack, r.roundFlightSeconds]);
+        MergeRows("A1", roster.Assassin, _ => [], r => [r.shotsPerAttack]);
+        MergeRows("MS1", roster.MadScientist, r => [r.shieldHp], r => [r.shotsPerAttack]);
+        MergeRows("CM1", roster.CombatMedic, r => [r.healAmount], _ => []);
+        MergeRows("MB1", roster.MedicBot, r => [r.healAmount], _ => []);
+        MergeRows("R1", roster.Riot, r => [r.reflectPercent], _ => []);
+    }
+
+    /// <summary>
+    /// One row per merge level; the first leaves out what the record gives (<paramref name="fromRecord"/>),
+    /// the others give it; every number is above 0.
+    /// </summary>
+    private static void MergeRows<T>(string key, MergeLevelTuning<T> tuning, Func<T, float?[]> fromRecord, Func<T, float[]> own)
+    {
+        Assert.Equal(TemplatePaths.MergeLevels, tuning.mergeLevels.Count);
+        for (int level = 1; level <= TemplatePaths.MergeLevels; level++)
+        {
+            T row = tuning.At(level);
+            if (level == 1) Assert.All(fromRecord(row), v => Assert.True(v is null, $"{key} row 1 repeats a number of its record"));
+            else Assert.All(fromRecord(row), v => Assert.True(v > 0, $"{key} row {level} lacks a number"));
+            Assert.All(own(row), v => Assert.True(v > 0, $"{key} row {level}"));
+        }
+    }
+
+    [Fact]
+    public void A_riot_never_reflects_a_whole_hit_and_reflects_more_as_it_grows()
+    {
+        // Reflected damage never lands: a share of 1 would make a Riot that nothing can hurt.
+        RiotTuning riot = Content.Roster.Riot;
+        Assert.Equal(Content.FindByKey("R1")!.MaxLevel, riot.reflectByCardLevel.Count);
+        Assert.Equal(riot.reflectByCardLevel.Order(), riot.reflectByCardLevel);
+        Assert.All(riot.reflectByCardLevel, share => Assert.InRange(share, 0.01f, 0.99f));
+        for (int level = 1; level <= TemplatePaths.MergeLevels; level++)
+            Assert.InRange(riot.ReflectPercent(level), 0.01f, 0.99f);
+    }
+
+    [Fact]
+    public void Every_type_specific_number_is_above_zero()
+    {
+        RosterTuning roster = Content.Roster;
+        CommandoTuning c = roster.Commando;
+        JuggernautTuning j = roster.Juggernaut;
+        HealerTuning h = roster.Healer;
+        float[] numbers =
+        [
+            roster.Assassin.ricochetDamageShare, roster.MadScientist.shieldRegenSeconds,
+            c.burstShots, c.burstShotSeconds, c.magazineSize, c.aoeRadius, c.shellDamage, c.shellSeconds, c.barrageSpawnHeight, c.barrageFallSpeed,
+            j.grenadeCount, j.grenadeSeconds, j.grenadeSpeed, j.aoeRadius, j.shieldAmount,
+            h.projectileSpeed, h.poisonDuration, h.poisonTick, h.poisonDPS, h.poisonRadius, h.healingPulseAmount,
+        ];
+        Assert.All(numbers, n => Assert.True(n > 0));
+    }
+
     [Fact]
     public void Card_levels_grow_health_and_damage_at_every_step()
     {
@@ -276,6 +349,20 @@ public sealed class ContentCheckTests
 
         Assert.Equal(Enum.GetValues<Rarity>(), summon.rarityChances.Select(r => r.rarity).Distinct().Order());
         Assert.All(summon.rarityChances, r => Assert.True(r.chancePercent > 0));
+    }
+
+    [Fact]
+    public void Every_match_action_costs_whole_energy_points_and_locks_its_control_a_while()
+    {
+        // Energy arrives in whole points and the HUD shows whole points: a fractional price would
+        // leave a remainder no button could ever spend.
+        ActionSettings actions = Content.Actions;
+        foreach ((string name, ActionPrice price) in new[] { ("summon", actions.summon), ("growth", actions.growth), ("ability", actions.ability) })
+        {
+            Assert.True(price.cost >= 1 && price.cost == MathF.Floor(price.cost), $"{name} costs {price.cost}");
+            Assert.True(price.cooldownSeconds > 0, $"{name} has no cooldown");
+        }
+        Assert.True(actions.quickSummonCost >= 1 && actions.quickSummonCost == MathF.Floor(actions.quickSummonCost));
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class ContentReaderTests
         { "Units/A1.json", "\"attackRange\"", "\"atackRange\"", "Units/A1.json" },
         { "Units/A1.json", "\"rarity\": \"Common\"", "\"rarity\": \"Mythic\"", "Units/A1.json" },
         { "Shapes/shapes.json", "[[0, 0], [1, 0]]", "[[0, 0, 1]]", "Shapes/shapes.json" },
+        { "Stage/actions.json", "\"quickSummonCost\": 2", "", "Stage/actions.json" },
+        { "Roster/C1.json", "\"shellDamage\": 100,", "", "Roster/C1.json" },
+        { "Roster/S1.json", "\"roundsPerPull\": 4", "\"roundsPerPull\": 4, \"burst\": 4", "Roster/S1.json" },
     };
 
     [Theory]

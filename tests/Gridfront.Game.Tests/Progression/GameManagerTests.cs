@@ -70,6 +70,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(gm.IsFinish);
         Assert.Equal(0f, gm.GameTime);
         Assert.Equal(new[] { win ? Won : Lost }, Outcomes);
+        Assert.Equal(win, gm.PlayerWon);
 
         host.Step(10);
         Assert.Single(Outcomes);
@@ -261,6 +262,8 @@ public sealed class GameManagerTests : IDisposable
         gm.userData = UserData.CreateNew("A");
         gm.objectParent = host.Host.CreateObject("World").Transform;
         gm.IsGameplay = true;
+        gm.FinishGame(true);
+        gm.IsGameplay = true;
         gm.IsFinish = true;
         gm.TempMoney = 300;
         gm.TempExp = 250;
@@ -271,15 +274,16 @@ public sealed class GameManagerTests : IDisposable
 
         RunToEnd(gm.StartRoutine(gm.LoadLevel()));
 
-        Assert.Equal((false, false, 0, 0, 180f, true, true, true, 0f, 0f),
-            (gm.IsGameplay, gm.IsFinish, gm.TempMoney, gm.TempExp, gm.GameTime, gm.CanSummon, gm.CanSlot, gm.CanAbility, gm.Energy, gm.EnergyPercent));
+        Assert.Equal((false, false, false, 0, 0, 180f, true, true, true, 0f, 0f),
+            (gm.IsGameplay, gm.IsFinish, gm.PlayerWon, gm.TempMoney, gm.TempExp, gm.GameTime, gm.CanSummon, gm.CanSlot, gm.CanAbility, gm.Energy, gm.EnergyPercent));
         var first = gm.environment;
         Assert.True(first.IsAlive());
         Assert.Equal("Stage1", first!.Name);
         Assert.Same(gm.objectParent, first.Transform.Parent);
         Assert.Same(first.GetComponent<LevelController>(), gm.LevelController);
-        Assert.Equal(1, gm.CurrLevel);
-        Assert.Equal(new[] { "Prefabs/Stages/Stage1" }, host.Lines(LogLevel.Warning));
+        // The win credited the next stage level at once.
+        Assert.Equal(2, gm.CurrLevel);
+        Assert.Equal(new[] { "Prefabs/Stages/Stage2" }, host.Lines(LogLevel.Warning));
         Assert.Null(host.Host.Scene.FindObject("Environment"));
 
         // The next match gets a new stage; past the last level the number is drawn, the template stays Stage1.

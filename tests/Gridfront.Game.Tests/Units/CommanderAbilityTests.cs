@@ -94,7 +94,7 @@ public sealed class CommanderAbilityTests : IDisposable
         Assert.Equal(1, targets.Count(t => t.health < before[Array.IndexOf(targets, t)]));
         kit.Host.StepSeconds(1.5f);
         for (var i = 0; i < targets.Length; i++)
-            Assert.Equal(before[i] - Commando.ShellDamage, targets[i].health);
+            Assert.Equal(before[i] - commando.shellDamage, targets[i].health);
         Assert.Equal(spareHealth, spare.health);
         Assert.Null(kit.Host.Host.Scene.FindObject("ArtilleryShell"));
     }
@@ -148,7 +148,7 @@ public sealed class CommanderAbilityTests : IDisposable
         juggernaut.UseAbility();
         kit.Host.StepSeconds(4.05f);
 
-        var amount = JuggernautTemplate.ShieldAmount;
+        var amount = juggernaut.shieldAmount;
         Assert.Equal((10f + amount, 10f), (shielded.shield, shielded.shieldCap));
         Assert.Equal(amount, juggernaut.shield);
         Assert.Equal((0f, 0f), (dead.shield, enemy.shield));
@@ -165,7 +165,7 @@ public sealed class CommanderAbilityTests : IDisposable
         healer.UseAbility();
         kit.Host.StepSeconds(4.05f);
 
-        var amount = HealerTemplate.HealingPulseAmount;
+        var amount = healer.healingPulseAmount;
         Assert.Equal(95 + amount, nearlyFull.health);
         Assert.Equal(healerHealth + amount, healer.health);
         Assert.Equal(enemyHealth, enemy.health);

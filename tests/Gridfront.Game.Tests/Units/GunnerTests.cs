@@ -34,16 +34,16 @@ public sealed class GunnerTests : IDisposable
     public void A_soldier_empties_its_magazine_at_its_fire_rate_then_reloads_exactly_once_and_fires_a_full_magazine_again()
     {
         var soldier = Gunner<Soldier>("S1");
-        (soldier.magazineSize, soldier.bulletsInMag, soldier.fireRate, soldier.reloadTime) = (4, 4, 0.2f, 1f);
+        (soldier.magazine.magazineSize, soldier.magazine.bulletsInMag, soldier.fireRate, soldier.magazine.reloadTime) = (4, 4, 0.2f, 1f);
         Dummy(0, 15);
         kit.StartBattle();
 
-        Assert.True(watch.RunUntil(() => soldier.isReloading, 3f, () => soldier.isReloading));
-        Assert.Equal((4, 1, 0), (watch.Shots, watch.Reloads, soldier.bulletsInMag));
-        watch.Run(0.95f, () => soldier.isReloading);
-        Assert.True(soldier.isReloading); // a reload lasts its reload time
+        Assert.True(watch.RunUntil(() => soldier.magazine.isReloading, 3f, () => soldier.magazine.isReloading));
+        Assert.Equal((4, 1, 0), (watch.Shots, watch.Reloads, soldier.magazine.bulletsInMag));
+        watch.Run(0.95f, () => soldier.magazine.isReloading);
+        Assert.True(soldier.magazine.isReloading); // a reload lasts its reload time
         Assert.Equal(4, watch.Shots);
-        watch.Run(1.2f, () => soldier.isReloading);
+        watch.Run(1.2f, () => soldier.magazine.isReloading);
         Assert.Equal((8, 2), (watch.Shots, watch.Reloads));
     }
 
@@ -73,8 +73,8 @@ public sealed class GunnerTests : IDisposable
         var soldier = (Soldier)kit.Stand("S1", Vector3.Zero);
         var data = BattleKit.Data("S1");
         soldier.ApplyUpgradeStats(new UnitProgress(data, 10));
-        Assert.Equal((15, 15), (soldier.magazineSize, soldier.bulletsInMag));
-        Assert.Equal((1.592f, 0.262f), (soldier.reloadTime, soldier.fireRate));
+        Assert.Equal((15, 15), (soldier.magazine.magazineSize, soldier.magazine.bulletsInMag));
+        Assert.Equal((1.592f, 0.262f), (soldier.magazine.reloadTime, soldier.fireRate));
 
         var fractional = new UnitData
         {
@@ -84,24 +84,24 @@ public sealed class GunnerTests : IDisposable
         };
         soldier.unitData = fractional;
         soldier.ApplyUpgradeStats(new UnitProgress(fractional, 1));
-        Assert.Equal(7, soldier.magazineSize);
+        Assert.Equal(7, soldier.magazine.magazineSize);
     }
 
     [Fact]
     public void A_sharpshooter_rests_its_cooldown_and_a_reload_after_every_shot()
     {
         var sharpshooter = Gunner<Sharpshooter>("SS1");
-        (sharpshooter.attackSpeed, sharpshooter.reloadTime) = (0.5f, 1f);
+        (sharpshooter.attackSpeed, sharpshooter.magazine.reloadTime) = (0.5f, 1f);
         var target = Dummy(0, 20);
         sharpshooter.Attack(target);
-        watch.Run(0.45f, () => sharpshooter.isReloading);
+        watch.Run(0.45f, () => sharpshooter.magazine.isReloading);
         Assert.Equal((1, true, 0), (watch.Shots, sharpshooter.isFiring, watch.Reloads));
-        watch.Run(0.1f, () => sharpshooter.isReloading);
-        Assert.True(sharpshooter.isReloading);
+        watch.Run(0.1f, () => sharpshooter.magazine.isReloading);
+        Assert.True(sharpshooter.magazine.isReloading);
         sharpshooter.Attack(target);
-        watch.Run(0.9f, () => sharpshooter.isReloading);
+        watch.Run(0.9f, () => sharpshooter.magazine.isReloading);
         Assert.Equal((1, false), (watch.Shots, sharpshooter.canAttack));
-        watch.Run(0.1f, () => sharpshooter.isReloading);
+        watch.Run(0.1f, () => sharpshooter.magazine.isReloading);
         Assert.True(sharpshooter.canAttack);
         Assert.Equal(1, watch.Reloads);
     }
@@ -114,14 +114,14 @@ public sealed class GunnerTests : IDisposable
         for (var burst = 1; burst <= 4; burst++)
         {
             commando.Attack(target);
-            watch.Run(0.3f, () => commando.isReloading);
+            watch.Run(0.3f, () => commando.magazine.isReloading);
             Assert.Equal(burst * 5, watch.Shots);
         }
-        Assert.Equal((1, 0), (watch.Reloads, commando.bulletsInMag));
-        watch.Run(commando.reloadTime - 0.1f, () => commando.isReloading);
-        Assert.True(commando.isReloading);
-        watch.Run(0.2f, () => commando.isReloading);
-        Assert.Equal((false, true, 20), (commando.isReloading, commando.canAttack, commando.bulletsInMag));
+        Assert.Equal((1, 0), (watch.Reloads, commando.magazine.bulletsInMag));
+        watch.Run(commando.magazine.reloadTime - 0.1f, () => commando.magazine.isReloading);
+        Assert.True(commando.magazine.isReloading);
+        watch.Run(0.2f, () => commando.magazine.isReloading);
+        Assert.Equal((false, true, 20), (commando.magazine.isReloading, commando.canAttack, commando.magazine.bulletsInMag));
     }
 
     [Fact]
@@ -133,12 +133,12 @@ public sealed class GunnerTests : IDisposable
         Assert.True(watch.RunUntil(() => watch.Shots == 2, 1f));
         target.Die();
         watch.Run(0.2f);
-        Assert.Equal((2, 18, false, true), (watch.Shots, commando.bulletsInMag, commando.isFiring, commando.canAttack));
+        Assert.Equal((2, 18, false, true), (watch.Shots, commando.magazine.bulletsInMag, commando.isFiring, commando.canAttack));
 
-        commando.bulletsInMag = 3;
+        commando.magazine.bulletsInMag = 3;
         commando.Attack(Dummy(2, 20));
-        watch.Run(0.3f, () => commando.isReloading);
-        Assert.Equal((5, 0, true, 1), (watch.Shots, commando.bulletsInMag, commando.isReloading, watch.Reloads));
+        watch.Run(0.3f, () => commando.magazine.isReloading);
+        Assert.Equal((5, 0, true, 1), (watch.Shots, commando.magazine.bulletsInMag, commando.magazine.isReloading, watch.Reloads));
     }
 
     [Theory]
@@ -155,25 +155,42 @@ public sealed class GunnerTests : IDisposable
         Assert.Equal(pays ? watch.Shots * gunner.attackPower * Unit.PlayerEnergyPercentPerAttack : 0f, kit.Gm.EnergyPercent, 3);
     }
 
-    [Fact]
-    public void A_gunner_reload_shows_the_draining_indicator_in_place_of_the_health_bar()
-    {
-        var soldier = Gunner<Soldier>("S1");
-        Assert.False(soldier.reloadObj!.ActiveSelf);
-        Assert.Equal(new Vector3(2f), soldier.reloadObj.Transform.LocalScale);
-        Assert.Equal(60.5f, soldier.reloadObj.Transform.EulerAngles.X, 2);
+    /// <summary>The four types that reload share one magazine and reload.</summary>
+    public static TheoryData<string> Reloaders => new() { "S1", "SS1", "C1", "J1" };
 
-        (soldier.bulletsInMag, soldier.reloadTime) = (0, 1f);
-        soldier.Attack(Dummy(0, 15));
-        Assert.True(soldier.isReloading);
-        Assert.True(soldier.reloadObj.ActiveSelf);
-        Assert.False(soldier.healthBarImage[0].SceneObject.ActiveSelf);
-        Assert.Equal("Reload", soldier.animator!.CurrentState);
+    private static Magazine MagazineOf(Unit unit) => unit switch
+    {
+        Soldier s => s.magazine,
+        Sharpshooter s => s.magazine,
+        Commando c => c.magazine,
+        Juggernaut j => j.magazine,
+        _ => throw new ArgumentException(unit.unitName),
+    };
+
+    [Theory]
+    [MemberData(nameof(Reloaders))]
+    public void A_reload_shows_the_draining_indicator_in_place_of_the_health_bar_and_ends_ready_with_a_full_magazine(string key)
+    {
+        var unit = Gunner<Unit>(key);
+        var magazine = MagazineOf(unit);
+        Assert.False(magazine.reloadObj!.ActiveSelf);
+        Assert.Equal(new Vector3(2f), magazine.reloadObj.Transform.LocalScale);
+        Assert.Equal(60.5f, magazine.reloadObj.Transform.EulerAngles.X, 2);
+
+        (magazine.bulletsInMag, magazine.reloadTime, unit.canAttack) = (0, 1f, false);
+        magazine.Reload();
+        Assert.True(magazine.isReloading);
+        Assert.True(magazine.reloadObj.ActiveSelf);
+        Assert.False(unit.healthBarImage[0].SceneObject.ActiveSelf);
+        Assert.Equal("Reload", unit.animator!.CurrentState);
         watch.Run(0.5f);
-        Assert.InRange(soldier.reloadFill!.FillAmount, 0.4f, 0.6f);
+        Assert.InRange(magazine.reloadFill!.FillAmount, 0.4f, 0.6f);
+        Assert.False(unit.canAttack);
         watch.Run(0.6f);
-        Assert.False(soldier.reloadObj.ActiveSelf);
-        Assert.True(soldier.healthBarImage[0].SceneObject.ActiveSelf);
-        Assert.Equal(soldier.magazineSize, soldier.bulletsInMag);
+        Assert.False(magazine.isReloading);
+        Assert.False(magazine.reloadObj.ActiveSelf);
+        Assert.True(unit.healthBarImage[0].SceneObject.ActiveSelf);
+        Assert.True(unit.canAttack);
+        Assert.Equal(magazine.magazineSize, magazine.bulletsInMag);
     }
 }

@@ -84,8 +84,8 @@ public sealed class RosterTemplateTests : IDisposable
 
     private static float[] Strength(Unit unit) => unit switch
     {
-        Soldier s => new[] { s.magazineSize, -s.fireRate, -s.reloadTime, Releases(s) },
-        Sharpshooter s => new[] { -s.reloadTime, -s.projectileTemplate!.Instantiate(s.Host).GetComponent<Projectile>()!.speed, Releases(s) },
+        Soldier s => new[] { s.magazine.magazineSize, -s.fireRate, -s.magazine.reloadTime, Releases(s) },
+        Sharpshooter s => new[] { -s.magazine.reloadTime, -s.projectileTemplate!.Instantiate(s.Host).GetComponent<Projectile>()!.speed, Releases(s) },
         Assassin a => new float[] { Releases(a) },
         MadScientist m => new[] { m.shieldHp, Releases(m) },
         CombatMedic c => new float[] { c.healAmount },
@@ -116,8 +116,8 @@ public sealed class RosterTemplateTests : IDisposable
         var soldier = (Soldier)Build("S1");
         var s1 = BattleKit.Data("S1");
         Assert.Equal((s1.GetStat(StatKeys.Ammo, 1), s1.GetStat(StatKeys.AttackSpeed, 1) / 1000f, s1.GetStat(StatKeys.ReloadSpeed, 1) / 1000f),
-            (soldier.magazineSize, soldier.fireRate, soldier.reloadTime));
-        Assert.Equal(BattleKit.Data("SS1").GetStat(StatKeys.ReloadSpeed, 1) / 1000f, ((Sharpshooter)Build("SS1")).reloadTime);
+            (soldier.magazine.magazineSize, soldier.fireRate, soldier.magazine.reloadTime));
+        Assert.Equal(BattleKit.Data("SS1").GetStat(StatKeys.ReloadSpeed, 1) / 1000f, ((Sharpshooter)Build("SS1")).magazine.reloadTime);
         Assert.Equal(BattleKit.Data("MS1").GetStat(StatKeys.ShieldHP, 1), ((MadScientist)Build("MS1")).shieldHp);
         Assert.Equal(BattleKit.Data("CM1").GetStat(StatKeys.Healing, 1), ((CombatMedic)Build("CM1")).healAmount);
         Assert.Equal(BattleKit.Data("MB1").GetStat(StatKeys.Healing, 1), ((MedicBot)Build("MB1")).healAmount);

@@ -73,7 +73,7 @@ public sealed class SpecialistTests : IDisposable
         var before = new[] { target.health, ally.health, far.health };
 
         juggernaut.Attack(target);
-        watch.Run(2f, () => juggernaut.isReloading);
+        watch.Run(2f, () => juggernaut.magazine.isReloading);
         var volley = juggernaut.grenadeCount * juggernaut.attackPower;
         Assert.Equal(before[0] - volley, target.health);
         Assert.Equal(before[1] - volley, ally.health);
@@ -88,7 +88,7 @@ public sealed class SpecialistTests : IDisposable
 
         // The next volley throws the grenades of the first again: each lands once, where it was aimed.
         juggernaut.Attack(target);
-        watch.Run(2f, () => juggernaut.isReloading);
+        watch.Run(2f, () => juggernaut.magazine.isReloading);
         Assert.Equal(before[0] - 2 * volley, target.health);
         Assert.Equal(before[2], far.health);
     }
@@ -106,8 +106,8 @@ public sealed class SpecialistTests : IDisposable
             kit.Host.Step();
             grenades += kit.Host.Host.Scene.FindObject("Grenade") != null ? 1 : 0;
         }
-        Assert.Equal((0, true, false), (grenades, juggernaut.isReloading, juggernaut.isFiring));
-        watch.Run(juggernaut.reloadTime);
+        Assert.Equal((0, true, false), (grenades, juggernaut.magazine.isReloading, juggernaut.isFiring));
+        watch.Run(juggernaut.magazine.reloadTime);
         Assert.True(juggernaut.canAttack);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridfront.Engine.Rendering;
+using Gridfront.Game.Battle;
 
 namespace Gridfront.Game.Art.Models;
 
@@ -8,8 +9,11 @@ public static class CommandoModel
 {
     public static readonly ModelRecipe Recipe = new("C1", 1.24f, 2f, Build, Commander: true);
 
-    /// <summary>The burst fires by its own routine, five rounds 0.05 s apart from the start of "Shoot".</summary>
-    private static readonly float[] Burst = [0f, 0.05f, 0.1f, 0.15f, 0.2f];
+    /// <summary>The burst fires by its own routine from the start of "Shoot": the gun kicks at each of its rounds.</summary>
+    private static readonly float[] Burst = BurstTimes(ContentLibrary.Shared.Roster.Commando);
+
+    private static float[] BurstTimes(Units.Tuning.CommandoTuning gun) =>
+        Enumerable.Range(0, gun.burstShots).Select(i => i * gun.burstShotSeconds).ToArray();
 
     private static void Build(ModelKit kit)
     {

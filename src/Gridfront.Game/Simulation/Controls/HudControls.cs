@@ -47,7 +47,7 @@ public sealed class HudControls : IMatchControls
 
     public UnitData? SummonOffer => InBattle ? hud.draggableSpawner?.NextUnitData : null;
 
-    public bool IsSummonReady => InBattle && Gm is { } gm && gm.CanSummon && gm.Energy >= DraggableUnitSpawner.SummonCost;
+    public bool IsSummonReady => InBattle && Gm is { } gm && gm.CanSummon && gm.Energy >= ContentLibrary.Shared.Actions.summon.cost;
 
     public Vector2 SummonPoint => CenterOf(hud.summonUnit);
 
@@ -56,11 +56,11 @@ public sealed class HudControls : IMatchControls
     public TetrisShape? ExpansionShape => InBattle ? Expander?.currentShape : null;
 
     public bool IsExpansionReady =>
-        InBattle && Expander?.currentShape != null && Gm is { } gm && gm.CanSlot && gm.Energy >= GridExpander.ExpandCost;
+        InBattle && Expander?.currentShape != null && Gm is { } gm && gm.CanSlot && gm.Energy >= ContentLibrary.Shared.Actions.growth.cost;
 
     public Vector2 ExpansionPoint => CenterOf(hud.addSlot);
 
-    public bool IsAbilityReady => InBattle && Gm is { } gm && gm.CanAbility && gm.Energy >= UIGameplay.AbilityCost;
+    public bool IsAbilityReady => InBattle && Gm is { } gm && gm.CanAbility && gm.Energy >= ContentLibrary.Shared.Actions.ability.cost;
 
     public Vector2 AbilityPoint => CenterOf(hud.useAbility);
 

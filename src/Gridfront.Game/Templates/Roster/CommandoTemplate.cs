@@ -5,19 +5,12 @@ using Gridfront.Game.Units;
 namespace Gridfront.Game.Templates.Roster;
 
 /// <summary>
-/// The Commando's template: its gun, and the barrage points of its ability, nine spots on a 3 × 3
-/// lattice over the opposing grid (1.5 cells by 1.25 rows apart), so that shells with a blast of
-/// <see cref="AoeRadius"/> cover the grid between them.
+/// The Commando's template: its gun and barrage (from content; the reload is its record's), and the
+/// barrage points of its ability, nine spots on a 3 × 3 lattice over the opposing grid (1.5 cells by
+/// 1.25 rows apart), so that the shells' blasts cover the grid between them.
 /// </summary>
 public static class CommandoTemplate
 {
-    public const int BurstShots = 5;
-    public const int MagazineSize = 20;
-    public const float ReloadSeconds = 3f;
-    public const float AoeRadius = 4f;
-    public const float SpawnHeight = 10f;
-    public const float FallSpeed = 20f;
-
     /// <summary>
     /// Barrage points relative to the commander, which faces the opposing grid: the middle one is over
     /// that grid's centre (0.6 to the left, 28.2 ahead for the player's commander).
@@ -32,21 +25,25 @@ public static class CommandoTemplate
 
     public static readonly UnitKind Kind = new UnitKind<Commando>("C1")
     {
-        Shoot = _ => Shoot,
+        Shoot = (_, _) => Shoot,
         Projectile = (projectiles, _) => projectiles.SmgRound,
         Tune = (commando, build) =>
         {
-            commando.burstShots = BurstShots;
-            commando.magazineSize = MagazineSize;
-            commando.reloadTime = ReloadSeconds;
-            commando.aoeRadius = AoeRadius;
-            commando.barrageSpawnHeight = SpawnHeight;
-            commando.barrageFallSpeed = FallSpeed;
+            var tuning = build.Roster.Commando;
+            commando.burstShots = tuning.burstShots;
+            commando.burstShotSeconds = tuning.burstShotSeconds;
+            commando.magazine.magazineSize = tuning.magazineSize;
+            commando.magazine.reloadTime = build.Data.reloadTime;
+            commando.aoeRadius = tuning.aoeRadius;
+            commando.shellDamage = tuning.shellDamage;
+            commando.shellSeconds = tuning.shellSeconds;
+            commando.barrageSpawnHeight = tuning.barrageSpawnHeight;
+            commando.barrageFallSpeed = tuning.barrageFallSpeed;
             commando.barrageProjectileTemplate = build.Projectiles.Shell;
             commando.shootClip = build.Clip(UnitSound.SmgShot);
             commando.reloadClip = build.Clip(UnitSound.Reload);
             commando.explodeSfx = build.Clip(UnitSound.RocketExplosion);
-            (commando.reloadObj, commando.reloadFill) = build.ReloadIndicator();
+            (commando.magazine.reloadObj, commando.magazine.reloadFill) = build.ReloadIndicator();
 
             var holder = build.Host.CreateObject("BarragePoints", build.Root.Transform);
             for (var i = 0; i < BarragePoints.Count; i++)

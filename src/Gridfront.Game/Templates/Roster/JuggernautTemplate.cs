@@ -3,30 +3,29 @@ using Gridfront.Game.Units;
 
 namespace Gridfront.Game.Templates.Roster;
 
-/// <summary>The Juggernaut's template: the grenade volley (thrown at the release point of "Shoot") and the shield of its ability.</summary>
+/// <summary>
+/// The Juggernaut's template: the grenade volley (thrown at the release point of "Shoot") and the
+/// shield of its ability, from content; the reload is its record's.
+/// </summary>
 public static class JuggernautTemplate
 {
-    public const int GrenadeCount = 3;
-    public const float ReloadSeconds = 4f;
-    public const float AoeRadius = 2f;
-    public const float GrenadeSpeed = 12f;
-    public const int ShieldAmount = 80;
-
     public static readonly UnitKind Kind = new UnitKind<Juggernaut>("J1")
     {
-        Shoot = _ => ShootClip.Standard,
+        Shoot = (_, _) => ShootClip.Standard,
         Tune = (juggernaut, build) =>
         {
-            juggernaut.grenadeCount = GrenadeCount;
-            juggernaut.reloadTime = ReloadSeconds;
-            juggernaut.aoeRadius = AoeRadius;
-            juggernaut.grenadeSpeed = GrenadeSpeed;
-            juggernaut.shieldAmount = ShieldAmount;
+            var tuning = build.Roster.Juggernaut;
+            juggernaut.grenadeCount = tuning.grenadeCount;
+            juggernaut.grenadeSeconds = tuning.grenadeSeconds;
+            juggernaut.magazine.reloadTime = build.Data.reloadTime;
+            juggernaut.aoeRadius = tuning.aoeRadius;
+            juggernaut.grenadeSpeed = tuning.grenadeSpeed;
+            juggernaut.shieldAmount = tuning.shieldAmount;
             juggernaut.grenadeTemplate = build.Projectiles.Grenade;
             juggernaut.shootClip = build.Clip(UnitSound.GrenadeLaunch);
             juggernaut.reloadClip = build.Clip(UnitSound.ReloadBolt);
             juggernaut.explodeClip = build.Clip(UnitSound.GrenadeExplosion);
-            (juggernaut.reloadObj, juggernaut.reloadFill) = build.ReloadIndicator();
+            (juggernaut.magazine.reloadObj, juggernaut.magazine.reloadFill) = build.ReloadIndicator();
         },
     };
 }

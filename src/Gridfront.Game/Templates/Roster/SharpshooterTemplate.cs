@@ -1,24 +1,17 @@
 using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Units;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates.Roster;
 
 /// <summary>
-/// The Sharpshooter's templates. Its cooldown comes from the card level and its attacks from the base
-/// loop's random waits, so a shorter reload alone cannot double its fire: the merge levels also fire
-/// more rounds per attack (one per release point of "Shoot", all before the shortest card-level
-/// cooldown of 0.436 s), reload sooner, and their rounds land sooner. Level 2 deals about four times
-/// the damage of level 1, each level above between two and three times the one below.
+/// The Sharpshooter's templates: reload and rounds per attack by merge level (<see cref="SharpshooterTuning"/>),
+/// one round per release point of "Shoot", and the round of its level.
 /// </summary>
 public static class SharpshooterTemplate
 {
-    /// <summary>Merge level 1 to 5 → seconds of reload after every attack (level 1: the record's first card level).</summary>
-    public static readonly IReadOnlyList<float> ReloadSeconds = new[] { 2.6f, 1.8f, 1.0f, 0.5f, 0.1f };
-
-    /// <summary>Merge level 1 to 5 → rounds per attack.</summary>
-    public static readonly IReadOnlyList<int> ShotsPerAttack = new[] { 1, 3, 6, 12, 24 };
-
-    public static ShootClip Shoot(int level) => ShootClip.Volley(ShotsPerAttack[level - 1], first: 0.1f, gap: 0.02f, tail: 0.1f, within: 0.3f);
+    public static ShootClip Shoot(RosterTuning roster, int level) =>
+        ShootClip.Volley(roster.Sharpshooter.At(level).shotsPerAttack, first: 0.1f, gap: 0.02f, tail: 0.1f, within: 0.3f);
 
     public static readonly UnitKind Kind = new UnitKind<Sharpshooter>("SS1")
     {
@@ -26,10 +19,10 @@ public static class SharpshooterTemplate
         Projectile = (projectiles, level) => projectiles.SniperRound(level),
         Tune = (sharpshooter, build) =>
         {
-            sharpshooter.reloadTime = ReloadSeconds[build.Level - 1];
+            sharpshooter.magazine.reloadTime = build.Roster.Sharpshooter.ReloadTime(build.Level, build.Data);
             sharpshooter.shootClip = build.Clip(UnitSound.SniperShot);
             sharpshooter.reloadClip = build.Clip(UnitSound.ReloadBolt);
-            (sharpshooter.reloadObj, sharpshooter.reloadFill) = build.ReloadIndicator();
+            (sharpshooter.magazine.reloadObj, sharpshooter.magazine.reloadFill) = build.ReloadIndicator();
         },
     };
 }

@@ -6,17 +6,20 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates.Roster;
 
 /// <summary>One unit object being built from its template: what a unit type's own template steps work on.</summary>
 public sealed class UnitBuild
 {
-    internal UnitBuild(Host host, SceneObject root, Unit unit, int level, float top, ProjectileSet projectiles)
+    internal UnitBuild(Host host, SceneObject root, Unit unit, UnitData data, RosterTuning roster, int level, float top, ProjectileSet projectiles)
     {
         Host = host;
         Root = root;
         Unit = unit;
+        Data = data;
+        Roster = roster;
         Level = level;
         Top = top;
         Projectiles = projectiles;
@@ -25,6 +28,12 @@ public sealed class UnitBuild
     public Host Host { get; }
     public SceneObject Root { get; }
     public Unit Unit { get; }
+
+    /// <summary>The unit type's record.</summary>
+    public UnitData Data { get; }
+
+    /// <summary>Every type's own tuning, from content.</summary>
+    public RosterTuning Roster { get; }
 
     /// <summary>The merge level of the template (1 for commanders).</summary>
     public int Level { get; }

@@ -1,5 +1,6 @@
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Units.Tuning;
 
 namespace Gridfront.Game.Templates.Roster;
 
@@ -22,7 +23,7 @@ public abstract class UnitKind
     public abstract bool Owns(Unit unit);
 
     /// <summary>The "Shoot" animation at a merge level; a unit of another class gets the standard clip.</summary>
-    public abstract ShootClip ShootFor(Unit unit, int level);
+    public abstract ShootClip ShootFor(Unit unit, RosterTuning roster, int level);
 
     /// <summary>The projectile at a merge level; a unit of another class gets the bullet.</summary>
     public abstract ObjectTemplate? ProjectileFor(Unit unit, ProjectileSet projectiles, int level);
@@ -39,7 +40,8 @@ public sealed class UnitKind<T> : UnitKind where T : Unit, new()
     {
     }
 
-    public Func<int, ShootClip> Shoot { get; init; } = _ => ShootClip.Standard;
+    /// <summary>The "Shoot" animation at a merge level, given every type's tuning.</summary>
+    public Func<RosterTuning, int, ShootClip> Shoot { get; init; } = (_, _) => ShootClip.Standard;
 
     public Func<ProjectileSet, int, ObjectTemplate?> Projectile { get; init; } = (p, _) => p.Bullet;
 
@@ -50,7 +52,7 @@ public sealed class UnitKind<T> : UnitKind where T : Unit, new()
 
     public override bool Owns(Unit unit) => unit is T;
 
-    public override ShootClip ShootFor(Unit unit, int level) => unit is T ? Shoot(level) : ShootClip.Standard;
+    public override ShootClip ShootFor(Unit unit, RosterTuning roster, int level) => unit is T ? Shoot(roster, level) : ShootClip.Standard;
 
     public override ObjectTemplate? ProjectileFor(Unit unit, ProjectileSet projectiles, int level) =>
         unit is T ? Projectile(projectiles, level) : projectiles.Bullet;

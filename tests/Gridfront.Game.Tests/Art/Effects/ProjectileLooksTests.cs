@@ -1,4 +1,5 @@
 using Gridfront.Game.Art.Effects;
+using Gridfront.Game.Battle;
 using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.Tests.Art.Effects;
@@ -8,7 +9,7 @@ public sealed class ProjectileLooksTests
     [Fact]
     public void Every_projectile_of_the_battle_has_an_in_flight_look_and_nothing_else_has()
     {
-        foreach (var (path, template) in new ProjectileSet().ByPath())
+        foreach (var (path, template) in new ProjectileSet(ContentLibrary.Shared.Roster.Sharpshooter).ByPath())
         {
             var look = ProjectileLooks.Find(template.Name);
             Assert.True(look is not null, $"{path} has no in-flight look");
