@@ -62,7 +62,7 @@ public sealed class UnitCard : Component
         Set(nonePlaceholder, false);
         Set(lockOverlay, false);
         Set(details, true);
-        if (cardImg != null) cardImg.Sprite = HudPictures.Portrait(data);
+        if (cardImg != null) ShowPortrait(cardImg, data);
         if (frame != null) frame.Sprite = HudPictures.CardFrame(data.rarity);
         if (typeIcon != null) typeIcon.Sprite = HudPictures.UnitClass(data.typeIcon);
         if (nameText != null) nameText.Text = data.unitRealName;
@@ -111,7 +111,18 @@ public sealed class UnitCard : Component
         if (button != null) button.Interactable = false;
     }
 
-    public static Color RarityTint(Rarity rarity) => HudPalette.Shade(HudPalette.RarityColor(rarity), -0.55f);
+    /// <summary>A type's portrait; a commander wears the looks in use, as it would in battle.</summary>
+    public static void ShowPortrait(UIImage image, UnitData data)
+    {
+        var plain = HudPictures.Portrait(data);
+        var gm = Progression.GameManager.Instance;
+        if (!data.isCommander || gm == null)
+        {
+            image.Sprite = plain;
+            return;
+        }
+        Art.Portraits.OutfitPortrait.On(image).Show(data.unitName, new CommanderOutfit(gm.SkinUsed, gm.WeaponUsed), plain);
+    }
 
     private static void Set(UIRect? rect, bool shown)
     {

@@ -97,7 +97,7 @@ public sealed class UnitDetailPopup : Component
         root?.SetActive(true);
 
         // The header.
-        if (cardImg != null) cardImg.Sprite = HudPictures.Portrait(type);
+        if (cardImg != null) UnitCard.ShowPortrait(cardImg, type);
         if (frame != null) frame.Sprite = HudPictures.CardFrame(type.rarity);
         if (typeIcon != null) typeIcon.Sprite = HudPictures.UnitClass(type.typeIcon);
         if (unitName != null) unitName.Text = type.unitRealName;

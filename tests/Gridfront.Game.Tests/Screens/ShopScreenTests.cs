@@ -1,5 +1,7 @@
 using Gridfront.Engine.Core;
 using Gridfront.Game.Art.Models;
+using Gridfront.Game.Art.Portraits;
+using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
 
@@ -88,6 +90,30 @@ public sealed class ShopScreenTests
         Assert.True(shop.weaponButtons[2].selectedSkinToggle!.ActiveSelf);
         Assert.False(shop.weaponButtons[0].selectedSkinToggle!.ActiveSelf);
         Assert.Equal(2, shop.preview!.Looks!.Weapon);
+    }
+
+    [Fact]
+    public void The_looks_put_on_are_asked_for_in_the_commanders_portraits_on_the_menu()
+    {
+        using var h = new HeadlessHost(seed: 3);
+        var ui = ScreenKit.Boot(h, profile: gm =>
+        {
+            gm.skinBought[4] = true;
+            gm.SaveSkinBought();
+        });
+        var shop = Open(h, ui);
+        h.Press(shop.tankButtons[4]);
+        var outfit = new CommanderOutfit(4, 0);
+        h.Press(shop.home!);
+        h.Settle(ui, UISTATE.MENU);
+        // The menu's portrait stands plain until the window has photographed the looks, and waits for them.
+        var avatar = ui.uiMenu!.avatarIcon!;
+        Assert.Same(ui.uiMenu.commanderSprites[0], avatar.Sprite);
+        Assert.Equal(("C1", outfit), OutfitPortrait.On(avatar).Awaited);
+        ModelPortraits.Add("C1", outfit, new byte[PortraitStudio.Size * PortraitStudio.Size * 4]);
+        h.Step();
+        Assert.Same(ModelPortraits.Find("C1", outfit), avatar.Sprite);
+        Assert.Null(OutfitPortrait.On(avatar).Awaited);
     }
 
     [Fact]

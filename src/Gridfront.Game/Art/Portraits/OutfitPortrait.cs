@@ -16,6 +16,9 @@ public sealed class OutfitPortrait : Component
     private CommanderOutfit outfit;
     private bool waiting;
 
+    /// <summary>The photograph asked for and not there yet, if any.</summary>
+    public (string UnitKey, CommanderOutfit Outfit)? Awaited => waiting ? (key, outfit) : null;
+
     /// <summary>Shows <paramref name="unitKey"/> in <paramref name="wearing"/>; <paramref name="plain"/> stands until the photograph is there.</summary>
     public void Show(string unitKey, CommanderOutfit wearing, Sprite plain)
     {

@@ -104,7 +104,7 @@ internal static class ShopTemplate
         glow.SceneObject.SetActive(false);
 
         Swatch(face, kind, index);
-        var label = Label(face, "Name", Spot.Fill(100, 12, 58, 12), name, 32f, HudPalette.TextLight, UIAlignment.MiddleLeft);
+        var label = Label(face, "Name", Spot.Fill(100, 12, 58, 12), name, 29f, HudPalette.TextLight, UIAlignment.MiddleLeft);
         label.Wrap = true;
 
         var used = Box(face, "In Use", Spot.Fill());
