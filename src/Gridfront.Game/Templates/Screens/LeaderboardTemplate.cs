@@ -23,9 +23,7 @@ internal static class LeaderboardTemplate
     public const float RowHeight = 112f;
 
     private const float Side = 44f;
-    private const int BarWidth = 520;
-    private const int BarHeight = 34;
-    private const float ListTop = 640f;
+    private const float ListTop = 680f;
 
     public static readonly Color RowColor = HudPalette.Hex(0x1E293B, 0.92f);
     public static readonly Color PlayerRowColor = HudPalette.Hex(0x1D4ED8);
@@ -51,20 +49,11 @@ internal static class LeaderboardTemplate
         var legend = Box(root.Transform, "Legend", Spot.At(Spot.TopRight, new Vector2(360, 70), new Vector2(-Side - 10, -(ListTop - 84)))).Transform;
         Label(legend, "Points", Spot.Fill(), "POINTS", 32f, HudPalette.TextMuted, UIAlignment.MiddleRight, bold: false);
 
-        var panel = Panel(root.Transform, "List", new Spot(Vector2.Zero, Vector2.One, Spot.Middle, new Vector2(0, (36 - ListTop) / 2f),
-            new Vector2(-2 * Side, -(ListTop + 36))));
-        var viewport = Image(panel.Transform, "Viewport", Spot.Fill(14, 16, 14, 16), null, Color.Clear, takesPointer: true);
-        var scroll = viewport.SceneObject.AddComponent<UIScrollView>();
-        var content = UIRect.Create("Rows", viewport.Transform);
+        var (scroll, content) = ScrollList(root.Transform, "List", ListTop, Side, inset: 14f);
         var column = content.SceneObject.AddComponent<VerticalLayout>();
         column.Spacing = 12f;
         column.ControlChildWidth = true;
         column.Padding = new UIPadding(0, 6, 18, 6);
-        scroll.Content = content;
-        var thumb = Image(viewport.Transform, "Scroll Thumb", Spot.At(Spot.TopRight, new Vector2(10, 0), new Vector2(-2, 0)), HudPictures.Rounded(5),
-            HudPalette.TextMuted.WithAlpha(0.6f));
-        thumb.UIRect!.IgnoreLayout = true;
-        scroll.Indicator = thumb.UIRect;
         screen.scroll = scroll;
         screen.content = content;
         screen.entryTemplate = Entry;
@@ -75,21 +64,9 @@ internal static class LeaderboardTemplate
 
     private static void Header(Transform root, UILeaderboard screen)
     {
-        var card = Panel(root, "Rank", Spot.TopBand(176, 340, Side)).Transform;
-        screen.rankIconCurrent = Image(card, "Emblem", Spot.At(Spot.Left, new Vector2(200), new Vector2(36, -6)), ScreenPictures.RankEmblem("Bronze 5"));
-        screen.rankLevelCurrentText = Label(screen.rankIconCurrent.Transform, "Number", Spot.Fill(50, 46, 50, 70), "", 72f, HudPalette.TextLight);
-        screen.rankNameText = Label(card, "Tier", Spot.At(Spot.TopLeft, new Vector2(420, 80), new Vector2(266, -40)), "", 64f, HudPalette.TextLight,
-            UIAlignment.MiddleLeft);
-        screen.rankText = Label(card, "Steps", Spot.At(Spot.TopRight, new Vector2(260, 60), new Vector2(-36, -48)), "", 38f, HudPalette.TextLight,
-            UIAlignment.MiddleRight);
-        var track = Image(card, "Progress", Spot.At(Spot.TopLeft, new Vector2(BarWidth + 8, BarHeight + 8), new Vector2(266, -158)), HudPictures.BarTrack);
-        screen.rankProgressFill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill("rank", HudPalette.Victory, BarWidth, BarHeight));
-        screen.rankProgressFill.FillMethod = FillMethod.Horizontal;
-        screen.rankProgressFill.FillOrigin = FillOrigin.Left;
-        screen.rankProgressText = Label(card, "Points", Spot.At(Spot.TopLeft, new Vector2(BarWidth, 50), new Vector2(266, -212)), "", 36f,
-            HudPalette.TextMuted, UIAlignment.MiddleLeft, bold: false);
-        screen.rankIconNext = Image(card, "Next Emblem", Spot.At(Spot.Right, new Vector2(130), new Vector2(-36, -40)), ScreenPictures.RankEmblem("Bronze 4"));
-        screen.rankLevelNextText = Label(screen.rankIconNext.Transform, "Number", Spot.Fill(32, 30, 32, 46), "", 46f, HudPalette.TextLight);
+        var (_, views) = RankCard(root, Spot.TopBand(176, 380, Side));
+        (screen.rankNameText, screen.rankText, screen.rankIconCurrent, screen.rankLevelCurrentText, screen.rankIconNext, screen.rankLevelNextText,
+            screen.rankProgressFill, screen.rankProgressText) = views;
     }
 
     private static SceneObject BuildEntry(Host host)

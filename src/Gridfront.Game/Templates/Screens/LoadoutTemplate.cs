@@ -100,22 +100,13 @@ internal static class LoadoutTemplate
             HudPalette.TextLight, UIAlignment.MiddleLeft);
         Label(root, "Collection Hint", Spot.At(Spot.TopRight, new Vector2(480, 70), new Vector2(-Side - 10, -(CollectionTop - 84))), CollectionHint, 32f,
             HudPalette.TextMuted, UIAlignment.MiddleRight, bold: false);
-        var panel = Panel(root, "Collection", new Spot(Vector2.Zero, Vector2.One, Spot.Middle, new Vector2(0, (36 - CollectionTop) / 2f),
-            new Vector2(-2 * Side, -(CollectionTop + 36))));
-        var viewport = Image(panel.Transform, "Viewport", Spot.Fill(10, 14, 10, 14), null, Color.Clear, takesPointer: true);
-        var scroll = viewport.SceneObject.AddComponent<UIScrollView>();
-        var content = UIRect.Create("Cards", viewport.Transform);
+        var (scroll, content) = ScrollList(root, "Collection", CollectionTop, Side, inset: 10f);
         var grid = content.SceneObject.AddComponent<GridLayout>();
         grid.CellSize = CollectionCardSize;
         grid.Spacing = new Vector2(30, 26);
         grid.ConstraintCount = 3;
         grid.ChildAlignment = UIAlignment.UpperCenter;
         grid.Padding = new UIPadding(0, 14, 0, 14);
-        scroll.Content = content;
-        var thumb = Image(viewport.Transform, "Scroll Thumb", Spot.At(Spot.TopRight, new Vector2(10, 0), new Vector2(-2, 0)), HudPictures.Rounded(5),
-            HudPalette.TextMuted.WithAlpha(0.6f));
-        thumb.UIRect!.IgnoreLayout = true;
-        scroll.Indicator = thumb.UIRect;
         screen.collection = scroll;
         foreach (var type in ContentLibrary.Shared.Units)
             screen.collectionSlots.Add(UnitCardTemplate.Build(content.Transform, "Card " + type.unitName, CollectionCardSize));

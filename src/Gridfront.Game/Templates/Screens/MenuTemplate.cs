@@ -32,8 +32,6 @@ internal static class MenuTemplate
     private const float Side = 44f;
     private const int XpWidth = 560;
     private const int XpHeight = 30;
-    private const int RankBarWidth = 520;
-    private const int RankBarHeight = 34;
 
     public static SceneObject Build(Host host)
     {
@@ -91,25 +89,10 @@ internal static class MenuTemplate
 
     private static void RankCard(Transform root, UIMenu menu)
     {
-        var box = Panel(root, "Rank", Spot.TopBand(560, 380, Side));
-        menu.rankCard = box.Transform.Parent!.SceneObject;
-        var card = box.Transform;
-        Label(card, "Heading", Spot.At(Spot.TopLeft, new Vector2(400, 60), new Vector2(40, -26)), "RANK", 38f, HudPalette.TextMuted, UIAlignment.MiddleLeft);
-        menu.rankText = Label(card, "Steps", Spot.At(Spot.TopRight, new Vector2(400, 60), new Vector2(-40, -26)), "", 38f, HudPalette.TextLight,
-            UIAlignment.MiddleRight);
-
-        menu.rankIconCurrent = Image(card, "Emblem", Spot.At(Spot.Left, new Vector2(200), new Vector2(40, -20)), ScreenPictures.RankEmblem("Bronze 5"));
-        menu.rankLevelCurrentText = Label(menu.rankIconCurrent.Transform, "Number", Spot.Fill(50, 46, 50, 70), "5", 72f, HudPalette.TextLight);
-        menu.rankNameText = Label(card, "Tier", Spot.At(Spot.TopLeft, new Vector2(560, 80), new Vector2(270, -100)), "Bronze 5", 64f, HudPalette.TextLight,
-            UIAlignment.MiddleLeft);
-        var track = Image(card, "Progress", Spot.At(Spot.TopLeft, new Vector2(RankBarWidth + 8, RankBarHeight + 8), new Vector2(270, -210)), HudPictures.BarTrack);
-        menu.rankProgressFill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill("rank", HudPalette.Victory, RankBarWidth, RankBarHeight));
-        menu.rankProgressFill.FillMethod = FillMethod.Horizontal;
-        menu.rankProgressFill.FillOrigin = FillOrigin.Left;
-        menu.rankProgressText = Label(card, "Points", Spot.At(Spot.TopLeft, new Vector2(RankBarWidth, 50), new Vector2(270, -262)), "0 / 0", 36f,
-            HudPalette.TextMuted, UIAlignment.MiddleLeft, bold: false);
-        menu.rankIconNext = Image(card, "Next Emblem", Spot.At(Spot.Right, new Vector2(130), new Vector2(-40, -30)), ScreenPictures.RankEmblem("Bronze 4"));
-        menu.rankLevelNextText = Label(menu.rankIconNext.Transform, "Number", Spot.Fill(32, 30, 32, 46), "4", 46f, HudPalette.TextLight);
+        var (card, views) = ScreenWidgets.RankCard(root, Spot.TopBand(560, 380, Side));
+        menu.rankCard = card;
+        (menu.rankNameText, menu.rankText, menu.rankIconCurrent, menu.rankLevelCurrentText, menu.rankIconNext, menu.rankLevelNextText,
+            menu.rankProgressFill, menu.rankProgressText) = views;
     }
 
     private static void RecordCard(Transform root, UIMenu menu)

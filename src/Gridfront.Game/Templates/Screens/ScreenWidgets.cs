@@ -69,6 +69,52 @@ internal static class ScreenWidgets
         return Label(coins, "Amount", Spot.Fill(spot.Size.Y + 4, 8, 24, 8), "0", spot.Size.Y * 0.52f, HudPalette.Energy, UIAlignment.MiddleRight);
     }
 
+    /// <summary>
+    /// A list that scrolls inside a dark panel filling the screen below <paramref name="top"/> (less the
+    /// side margins and the bottom margin): a clear viewport that takes the pointer (drags and the wheel
+    /// between items), its content for a layout container, and a thin scroll thumb along its right edge.
+    /// </summary>
+    public static (UIScrollView View, UIRect Content) ScrollList(Transform root, string name, float top, float side, float bottom = 36f, float inset = 12f)
+    {
+        var panel = Panel(root, name, new Spot(Vector2.Zero, Vector2.One, Spot.Middle, new Vector2(0, (bottom - top) / 2f), new Vector2(-2 * side, -(top + bottom))));
+        var viewport = Image(panel.Transform, "Viewport", Spot.Fill(inset, inset + 2, inset, inset + 2), null, Color.Clear, takesPointer: true);
+        var view = viewport.SceneObject.AddComponent<UIScrollView>();
+        var content = UIRect.Create("Content", viewport.Transform);
+        view.Content = content;
+        var thumb = Image(viewport.Transform, "Scroll Thumb", Spot.At(Spot.TopRight, new Vector2(10, 0), new Vector2(-2, 0)), HudPictures.Rounded(5),
+            HudPalette.TextMuted.WithAlpha(0.6f));
+        thumb.UIRect!.IgnoreLayout = true;
+        view.Indicator = thumb.UIRect;
+        return (view, content);
+    }
+
+    /// <summary>
+    /// The rank card of the menu and the leaderboard in a panel at <paramref name="spot"/>: the "RANK"
+    /// heading and the steps, this tier's emblem with its number and name, the bar toward the next
+    /// tier with its points, and the next tier's emblem with its number. Answers the panel's box and the views.
+    /// </summary>
+    public static (SceneObject Card, RankViews Views) RankCard(Transform parent, Spot spot)
+    {
+        const int barWidth = 520;
+        const int barHeight = 34;
+        var box = Panel(parent, "Rank", spot);
+        var card = box.Transform;
+        Label(card, "Heading", Spot.At(Spot.TopLeft, new Vector2(400, 60), new Vector2(40, -26)), "RANK", 38f, HudPalette.TextMuted, UIAlignment.MiddleLeft);
+        var steps = Label(card, "Steps", Spot.At(Spot.TopRight, new Vector2(400, 60), new Vector2(-40, -26)), "", 38f, HudPalette.TextLight, UIAlignment.MiddleRight);
+        var emblem = Image(card, "Emblem", Spot.At(Spot.Left, new Vector2(200), new Vector2(40, -20)), ScreenPictures.RankEmblem("Bronze 5"));
+        var number = Label(emblem.Transform, "Number", Spot.Fill(50, 46, 50, 70), "5", 72f, HudPalette.TextLight);
+        var tier = Label(card, "Tier", Spot.At(Spot.TopLeft, new Vector2(560, 80), new Vector2(270, -100)), "Bronze 5", 64f, HudPalette.TextLight, UIAlignment.MiddleLeft);
+        var track = Image(card, "Progress", Spot.At(Spot.TopLeft, new Vector2(barWidth + 8, barHeight + 8), new Vector2(270, -210)), HudPictures.BarTrack);
+        var fill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill("rank", HudPalette.Victory, barWidth, barHeight));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        var points = Label(card, "Points", Spot.At(Spot.TopLeft, new Vector2(barWidth, 50), new Vector2(270, -262)), "0 / 0", 36f, HudPalette.TextMuted,
+            UIAlignment.MiddleLeft, bold: false);
+        var next = Image(card, "Next Emblem", Spot.At(Spot.Right, new Vector2(130), new Vector2(-40, -30)), ScreenPictures.RankEmblem("Bronze 4"));
+        var nextNumber = Label(next.Transform, "Number", Spot.Fill(32, 30, 32, 46), "4", 46f, HudPalette.TextLight);
+        return (card.Parent!.SceneObject, new RankViews(tier, steps, emblem, number, next, nextNumber, fill, points));
+    }
+
     /// <summary>A dialog card at the middle of the screen with its title along the top; answers the card (the parent of its contents).</summary>
     public static Transform Card(Transform parent, string title, Vector2 size, float lift = 0f)
     {
