@@ -174,6 +174,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("No display to open the window on", result.Error);
     }
 
+    [Fact]
+    public void A_display_that_is_set_but_cannot_be_reached_is_reported_and_exits_with_failure()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A display number no X server listens on (its socket is missing), here or on a build machine.
+        var display = Enumerable.Range(4700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+        var result = DesktopProcess.RunOnDisplay($":{display}", ["--frames", "3", "--data-dir", Path.Combine(root, "data")]);
+
+        Assert.True(result.ExitCode == 1, result.Describe());
+        Assert.Contains($"Cannot reach the display :{display}", result.Error);
+    }
+
     /// <summary>The pixels of the rows between two fractions of the height.</summary>
     private static uint[] Region(PngImage image, float from, float to) =>
         image.Pixels.AsSpan((int)(image.Height * from) * image.Width, (int)(image.Height * (to - from)) * image.Width).ToArray();

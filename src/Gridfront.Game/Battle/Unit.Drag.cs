@@ -139,7 +139,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         var hud = Hud;
         if (spawner == null || spawner.GetCommanderInstance() != this || hud == null || !hud.IsPreparePhase()) return;
         spawner.DespawnCommander();
-        hud.OnUnitReturnedToHand(unitData);
+        hud.OnCommanderReturnedToHand(unitData);
         hud.ActivateGameplayBar();
     }
 

@@ -16,7 +16,7 @@ namespace Gridfront.Game.Battle;
 /// The base of every fighter on the field. A unit carries its combat numbers, its team, its place on
 /// its side's grid, its health and shield bars and its attack cycle (a timed target search, an attack
 /// animation whose firing event launches a projectile, a cooldown). It takes damage shield first, can
-/// be healed and shielded, flashes red when hit, dies with a delay and cheers when its side wins. The
+/// be healed and shielded, glows red when hit, dies with a delay and cheers when its side wins. The
 /// player drags, drops and merges units with the pointer.
 /// </summary>
 /// <remarks>
@@ -132,6 +132,7 @@ public partial class Unit : Component, IAnimationEvents
         FaceCamera(healthBarImage);
         FaceCamera(shieldBarImage);
         TurnToTarget();
+        EndFlashInFrozenTime();
         UpdateSpawnDrag();
     }
 

@@ -112,6 +112,9 @@ public sealed partial class UIGameplay : Component
     /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
 
+    /// <summary>The card the player's commander waits on after it was taken back, this match; none while it stands.</summary>
+    private PreparePhaseDraggable? commanderCard;
+
     /// <summary>The fractions last reported by the match controller (where the health bars are heading).</summary>
     public float PlayerHealthTarget { get; private set; } = 1f;
     public float EnemyHealthTarget { get; private set; } = 1f;

@@ -22,8 +22,10 @@ public static class MatchResultTemplate
         var root = UIRect.Create(win ? "Win" : "Lose", null, host);
         Spot.Fill().ApplyTo(root);
         var panel = root.SceneObject.AddComponent<MatchResultPanel>();
-        // The veil takes the pointer, so that nothing behind the card can be touched.
-        Image(root.Transform, "Veil", Spot.Fill(), null, new Color(0.01f, 0.02f, 0.05f, 0.6f), takesPointer: true);
+        // The veil takes the pointer, so that nothing behind the card can be touched; it dims the whole
+        // window, the sides beside the screen's column included.
+        var veil = Image(root.Transform, "Veil", Spot.Fill(), null, new Color(0.01f, 0.02f, 0.05f, 0.6f), takesPointer: true);
+        veil.SceneObject.AddComponent<WindowCover>();
         var card = Panel(root.Transform, "Card", Spot.Centered(Spot.Middle, new Vector2(820, 560), new Vector2(0, 120))).Transform;
         panel.banner = Pill(card, "Banner", Spot.TopBand(0, 18, 60), HudPalette.Victory, radius: 8);
         panel.title = Label(card, "Title", Spot.TopBand(60, 150, 40), MatchResultPanel.VictoryText, 130f, HudPalette.Victory);
