@@ -30,6 +30,13 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 540, 960, result);
         Assert.Contains("Frame time over", result.Error);
         Assert.Contains("Card portraits photographed from 10 unit models", result.Error);
+        // Without a sound card the console gets the game's one line, not the sound library's search for one.
+        if (!result.Error.Contains("Audio device ready."))
+        {
+            var console = (result.Output + "\n" + result.Error).Split('\n');
+            Assert.Single(console, line => line.Contains("runs silent"));
+            Assert.DoesNotContain(console, line => line.Contains("ALSA") || line.Contains("AUDIO"));
+        }
 
         // The title card: the bright title text over the sky at the top, the 3-D battlefield below it
         // (the player's blue grid and units in the lower middle, the opponent's red beyond).

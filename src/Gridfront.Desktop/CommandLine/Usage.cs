@@ -7,6 +7,8 @@ internal static class Usage
         Usage:
           Gridfront [options]                      open the window and play
           Gridfront simulate --matches N [options] play matches headless and print a summary
+          Gridfront simulate --career --matches N [options]
+                                                   play a career: N matches on one fresh profile
 
         Options:
           --data-dir DIR        keep the profile and settings in DIR
@@ -15,6 +17,7 @@ internal static class Usage
           --fullscreen          fill the whole screen
           --frames N            run N frames, then exit
           --screenshot FILE     with --frames: save the last frame as a PNG to FILE
+          --dev                 developer keys: C grants cards, V (outside a match) adds 500 experience
           --help                show this help and exit
           --version             show the version and exit
 
@@ -25,6 +28,8 @@ internal static class Usage
           --jobs N              matches played at the same time (default: one per core)
           --watch               show the matches in a window, one at a time
                                 (with --windowed, --frames and --screenshot as above)
+          --career              one profile through all N matches: rewards, levels, the ladder,
+                                upgrades; a table every N/10 matches
 
         """;
 }

@@ -187,6 +187,7 @@ internal sealed class GameWindow
             default:
                 // The screen manager: the loading screen at once, then the tutorial match or the menu.
                 UIManager.Boot(host, ProgramVersion.Text);
+                if (options.Developer && Game.Progression.GameManager.Instance is { } gm) gm.developerKeys = true;
                 break;
         }
     }
@@ -198,19 +199,26 @@ internal sealed class GameWindow
         log.Write(LogLevel.Info, $"Frame time over {timer.Count} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms (update and drawing).");
     }
 
-    /// <summary>The preference store in the data folder; kept in memory (with an error) when the folder cannot be made.</summary>
+    /// <summary>
+    /// The preference store in the data folder. When the folder cannot be made or used, a store in
+    /// memory stands in: the game plays, saves nothing, and the player is told so.
+    /// </summary>
     private IPreferenceStore OpenPreferences()
     {
+        string folder = options.DataDir ?? "";
         try
         {
-            string folder = DataFolder.Resolve(options.DataDir);
+            folder = DataFolder.Find(options.DataDir);
+            DataFolder.Resolve(options.DataDir);
             log.Write(LogLevel.Info, $"Data folder: {folder}");
             return new JsonFilePreferenceStore(DataFolder.PreferencesPath(folder), log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write(LogLevel.Error, $"Cannot use the data folder: {e.Message}. Settings and progress are not kept this time.");
-            return new MemoryPreferenceStore();
+            log.Write(LogLevel.Error, $"Cannot use the data folder {folder} ({StorageCause.Technical(e)}). Settings and progress are not kept this time.");
+            var memory = new MemoryPreferenceStore { IsSaving = false };
+            memory.Notices.Post(new SaveNotice(SaveProblem.FolderUnusable, folder, [], null, Saving: false, StorageCause.Describe(e)));
+            return memory;
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class UnitProgress
 
     /// <summary>
     /// Below the type's highest level and holding the cards the next level takes (the saved profile's
-    /// count). The coins are the caller's to check: see <see cref="UnitUpgrade"/>.
+    /// count). The coins are the caller's to check: see <see cref="UnitUpgrades"/>.
     /// </summary>
     public bool CanLevelUp => CanLevelUpWith(Profile);
 

@@ -56,25 +56,37 @@ public sealed partial class GameManager
         var rewards = ProgressionContent.Shared.MatchRewards;
         var minutes = (MatchSeconds - GameTime) / 60f;
         var xp = rewards.Experience(win, minutes);
-        TempMoney += rewards.Money(win, UnitKillCount, CommanderKillCount);
+        var money = rewards.Money(win, UnitKillCount, CommanderKillCount);
+        TempMoney += money;
         TempExp += xp;
         var profile = GetUserData();
+        var levelBefore = profile.playerLevel;
         GainExperience(profile, xp);
         var ladder = LeaderboardManager.Instance;
+        var rankBefore = ladder?.GetPlayerData().rank ?? "";
         TempPoints = ladder != null && EnemyData != null ? ladder.AdjustPlayerScore(win, EnemyData) : 0;
+        IReadOnlyList<CardData> cards = Array.Empty<CardData>();
+        var cardMoney = 0;
         if (win)
         {
             profile.winCount++;
             RollCardRewards(profile);
+            cards = LastCardDrop.Select(d => new CardData(d.Key, d.Value)).ToArray();
+            cardMoney = LastCardMoney;
             profile.level++;
         }
         else
         {
             profile.loseCount++;
         }
-        profile.money += TempMoney;
+        profile.money += money;
         profile.Save();
+        LastMatch = new MatchReport(win, money, xp, TempPoints, cards, cardMoney, levelBefore, profile.playerLevel,
+            rankBefore, ladder?.GetPlayerData().rank ?? "", ladder?.GetPlayerData().score ?? 0);
     }
+
+    /// <summary>What the latest match paid (none before the first match of the run).</summary>
+    public MatchReport? LastMatch { get; private set; }
 
     /// <summary>A unit of the opponent's died of damage during the battle: one more kill for the money.</summary>
     public void CountKill(Unit unit)

@@ -29,7 +29,13 @@ public sealed partial class GameManager
     {
         var table = ProgressionContent.Shared.CardRewards;
         var rarity = table.RollRarity(Host.Random.Value);
-        var quantity = GetQuantityForRarity(rarity);
+        GrantCards(profile, rarity, GetQuantityForRarity(rarity));
+    }
+
+    /// <summary>Shares <paramref name="quantity"/> cards of <paramref name="rarity"/> out (or pays them as coins), unsaved.</summary>
+    internal void GrantCards(UserData profile, Rarity rarity, int quantity)
+    {
+        var table = ProgressionContent.Shared.CardRewards;
         var candidates = new List<UnitData>();
         foreach (var unit in ContentLibrary.Shared.Units)
         {

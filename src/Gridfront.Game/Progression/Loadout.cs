@@ -18,9 +18,6 @@ public sealed class Loadout
     public const int CommanderSlot = UserData.CommanderSlot;
     public const int SlotCount = UserData.LoadoutSlots;
 
-    /// <summary>Unit slots open from the first level.</summary>
-    public const int StartingUnitSlots = 3;
-
     public const string SlotsFullReason = "All open slots are full";
     public const string LastUnitReason = "The last unit stays: a match needs one";
     public const string CommanderStaysReason = "A commander is always equipped: equip another to swap";
@@ -29,16 +26,11 @@ public sealed class Loadout
 
     private readonly UnitProgress?[] entries = new UnitProgress?[SlotCount];
     private readonly IReadOnlyList<UnitData> catalogue;
-    private readonly IReadOnlyDictionary<int, LevelUnlockInfo> levelUnlocks;
 
-    public Loadout(IReadOnlyList<UnitData> catalogue, IReadOnlyDictionary<int, LevelUnlockInfo> levelUnlocks)
-    {
-        this.catalogue = catalogue;
-        this.levelUnlocks = levelUnlocks;
-    }
+    public Loadout(IReadOnlyList<UnitData> catalogue) => this.catalogue = catalogue;
 
     /// <summary>The loadout of the game's own content.</summary>
-    public static Loadout ForContent() => new(ContentLibrary.Shared.Units, ContentLibrary.Shared.LevelUnlocks);
+    public static Loadout ForContent() => new(ContentLibrary.Shared.Units);
 
     /// <summary>The seven entries in slot order; an empty slot is none.</summary>
     public IReadOnlyList<UnitProgress?> Entries => entries;
@@ -60,24 +52,13 @@ public sealed class Loadout
     public bool HasCommander => entries[CommanderSlot] != null;
 
     /// <summary>
-    /// The player level that opens a slot: 1 for slots 0 to 2 and the commander slot; for slot 3 and
-    /// on, the level at which the level table's extra slots add up to it; int.MaxValue for any other
-    /// index or a slot the table never opens.
+    /// The player level that opens a slot: 1 for the commander slot, the level table's for a unit slot
+    /// (<see cref="LoadoutSlots"/>: 1 for slots 0 to 2, then 4, 7 and 9), int.MaxValue for any other index.
     /// </summary>
-    public int GetRequiredLevelForSlot(int index)
-    {
-        if (index is >= 0 and < StartingUnitSlots || index == CommanderSlot) return 1;
-        if (index < StartingUnitSlots || index >= UnitSlotCount) return int.MaxValue;
-        var open = StartingUnitSlots;
-        foreach (var (level, info) in levelUnlocks.OrderBy(p => p.Key))
-        {
-            open += info.extraSlots;
-            if (open > index) return level;
-        }
-        return int.MaxValue;
-    }
+    public static int GetRequiredLevelForSlot(int index) =>
+        index == CommanderSlot ? 1 : index is >= 0 and < UnitSlotCount ? LoadoutSlots.UnlockLevelOf(index) : int.MaxValue;
 
-    public bool IsSlotUnlocked(int index, int playerLevel) => playerLevel >= GetRequiredLevelForSlot(index);
+    public static bool IsSlotUnlocked(int index, int playerLevel) => playerLevel >= GetRequiredLevelForSlot(index);
 
     /// <summary>
     /// Reads the seven slots of the profile: a slot whose id names a catalogue type becomes an entry at
@@ -134,7 +115,7 @@ public sealed class Loadout
     public LoadoutAnswer CanEquip(UnitData type, int playerLevel)
     {
         if (IsEquipped(type.unitId)) return LoadoutAnswer.No(AlreadyEquippedReason);
-        if (playerLevel < type.unlockLevel)
+        if (!LoadoutSlots.IsUnlocked(type, playerLevel))
             return LoadoutAnswer.No(string.Format(CultureInfo.InvariantCulture, UnitLockedFormat, type.unlockLevel));
         // A commander takes the commander slot, replacing the one there.
         if (type.isCommander) return LoadoutAnswer.Yes;

@@ -142,7 +142,7 @@ public sealed class UILoadout : Component, IStateScreen
             Rewire(view, null);
             if (entry?.unitData is { } type && entry.IsUnlocked)
             {
-                entry.level = UnitUpgrade.StoredLevel(profile, type.unitId);
+                entry.level = UnitUpgrades.LevelOf(profile, type);
                 view.Show(type, entry.level, profile.GetCardCount(type.unitId));
                 Rewire(view, () => OpenDetail(entry));
             }

@@ -214,10 +214,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
                 OpenMatch();
                 break;
             case ScreenId.Win:
-                uiWin?.Show(true);
+                uiWin?.Show(true, GameManager.Instance?.LastMatch);
                 break;
             case ScreenId.Lose:
-                uiLose?.Show(false);
+                uiLose?.Show(false, GameManager.Instance?.LastMatch);
                 break;
             default:
                 (ScreenComponent(id) as IStateScreen)?.EnableUI();

@@ -92,7 +92,7 @@ public sealed class UnitDetailPopup : Component
         if (gm == null || progress.unitData is not { } type) return;
         currentProgress = progress;
         var profile = gm.GetUserData();
-        var level = UnitUpgrade.StoredLevel(profile, type.unitId);
+        var level = UnitUpgrades.LevelOf(profile, type);
         progress.level = level;
         root?.SetActive(true);
 
@@ -109,7 +109,7 @@ public sealed class UnitDetailPopup : Component
             rarityText.Color = HudPalette.RarityColor(type.rarity);
         }
         if (levelText != null) levelText.Text = UnitCard.LevelLabel(level);
-        var offer = UnitUpgrade.Offer(progress, gm);
+        var offer = UnitUpgrades.Offer(profile, type);
         var (cardsText, fill) = UnitCard.CardProgress(offer.CardsHeld, offer.AtMaxLevel ? 0 : offer.CardsNeeded);
         if (xpText != null) xpText.Text = cardsText;
         if (xpFill != null)
@@ -205,8 +205,8 @@ public sealed class UnitDetailPopup : Component
     {
         var gm = Gm;
         var entry = currentProgress;
-        if (gm == null || entry == null) return;
-        if (!UnitUpgrade.TryUpgrade(entry, gm))
+        if (gm == null || entry?.unitData is not { } type) return;
+        if (!UnitUpgrades.TryUpgrade(gm.GetUserData(), type))
         {
             HudFeedback.Decline(Host);
             return;

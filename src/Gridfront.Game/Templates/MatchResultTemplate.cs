@@ -11,11 +11,16 @@ namespace Gridfront.Game.Templates;
 
 /// <summary>
 /// The result card of the win and lose states ("Prefabs/UI/Win", "Prefabs/UI/Lose"): a dimmed screen,
-/// the verdict and a button back to the menu.
+/// the verdict, what the match paid (coins, experience, rank points, cards, a level or rank reached)
+/// and a button onward.
 /// </summary>
 public static class MatchResultTemplate
 {
     public const string ContinueText = "CONTINUE";
+
+    /// <summary>A result card under <paramref name="parent"/>, for a harness that shows one match after another.</summary>
+    public static MatchResultPanel Create(Host host, Transform parent) =>
+        host.Instantiate(new ObjectTemplate("MatchResult", h => Build(h, win: true)), parent).GetComponent<MatchResultPanel>()!;
 
     public static SceneObject Build(Host host, bool win)
     {
@@ -26,10 +31,13 @@ public static class MatchResultTemplate
         // window, the sides beside the screen's column included.
         var veil = Image(root.Transform, "Veil", Spot.Fill(), null, new Color(0.01f, 0.02f, 0.05f, 0.6f), takesPointer: true);
         veil.SceneObject.AddComponent<WindowCover>();
-        var card = Panel(root.Transform, "Card", Spot.Centered(Spot.Middle, new Vector2(820, 560), new Vector2(0, 120))).Transform;
+        var card = Panel(root.Transform, "Card", Spot.Centered(Spot.Middle, new Vector2(820, 960), new Vector2(0, 120))).Transform;
         panel.banner = Pill(card, "Banner", Spot.TopBand(0, 18, 60), HudPalette.Victory, radius: 8);
         panel.title = Label(card, "Title", Spot.TopBand(60, 150, 40), MatchResultPanel.VictoryText, 130f, HudPalette.Victory);
         panel.line = Label(card, "Line", Spot.TopBand(220, 70, 50), "", 38f, HudPalette.TextMuted, bold: false);
+        panel.figures = Label(card, "Figures", Spot.TopBand(310, 200, 60), "", 46f, HudPalette.TextLight);
+        panel.emblem = Image(card, "Emblem", Spot.At(Spot.Top, new Vector2(110, 110), new Vector2(0, -520)), null);
+        panel.details = Label(card, "Details", Spot.TopBand(640, 130, 50), "", 34f, HudPalette.TextMuted, bold: false);
         panel.continueButton = Button(card, "Continue", Spot.At(Spot.Bottom, new Vector2(440, 120), new Vector2(0, 60)), HudPictures.ReadyButton);
         Label(FaceOf(panel.continueButton), "Label", Spot.Fill(16, 10, 16, 20), ContinueText, 46f, HudPalette.TextLight);
         panel.Show(win);

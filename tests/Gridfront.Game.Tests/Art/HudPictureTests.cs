@@ -26,6 +26,17 @@ public sealed class HudPictureTests
     }
 
     [Fact]
+    public void Every_tier_word_has_an_emblem_of_its_own()
+    {
+        var emblems = RankPictures.Icons.Select(HudPictures.RankEmblem).ToArray();
+        Assert.All(emblems, e => Assert.InRange(Coverage(e), 0.45, 0.8));
+        for (var i = 0; i < emblems.Length; i++)
+            for (var j = i + 1; j < emblems.Length; j++)
+                Assert.True(Difference(emblems[i], emblems[j]) > 6, $"{emblems[i].Name} and {emblems[j].Name} look alike ({Difference(emblems[i], emblems[j]):F1})");
+        Assert.Same(emblems[0], HudPictures.RankEmblem("rank.unknown"));
+    }
+
+    [Fact]
     public void Pictures_are_made_once_and_shared()
     {
         Assert.Same(HudPictures.SummonActive, HudPictures.SummonActive);

@@ -25,9 +25,9 @@ public sealed class LoadoutTests : IDisposable
     {
         Assert.Equal(["1", "2", "3", "-", "-", "-", "8"], Ids);
         Assert.All(loadout.Entries.Where(e => e != null), e => Assert.Equal(1, e!.level));
-        Assert.Equal([1, 1, 1, 4, 7, 9, 1], Enumerable.Range(0, 7).Select(loadout.GetRequiredLevelForSlot));
-        Assert.Equal(int.MaxValue, loadout.GetRequiredLevelForSlot(7));
-        Assert.Equal(int.MaxValue, loadout.GetRequiredLevelForSlot(-1));
+        Assert.Equal([1, 1, 1, 4, 7, 9, 1], Enumerable.Range(0, 7).Select(Loadout.GetRequiredLevelForSlot));
+        Assert.Equal(int.MaxValue, Loadout.GetRequiredLevelForSlot(7));
+        Assert.Equal(int.MaxValue, Loadout.GetRequiredLevelForSlot(-1));
         Assert.Equal(-1, loadout.FirstFreeUnitSlot(playerLevel: 1));
     }
 

@@ -52,17 +52,17 @@ public sealed class UnitUpgradeTests : IDisposable
         Manager.Money = 2500;
         var entry = new UnitProgress(Assassin);
 
-        var offer = UnitUpgrade.Offer(entry, Manager);
+        var offer = UnitUpgrades.Offer(Profile, Assassin);
         Assert.Equal((1, 1200, 6, 2, true), (offer.Level, offer.Price, offer.CardsHeld, offer.CardsNeeded, offer.CanUpgrade));
-        Assert.True(UnitUpgrade.TryUpgrade(entry, Manager));
-        Assert.Equal((2, 4, 1300), (entry.level, Profile.GetCardCount("2"), Manager.Money));
+        Assert.True(UnitUpgrades.TryUpgrade(Profile, Assassin));
+        Assert.Equal((2, 4, 1300), (UnitUpgrades.LevelOf(Profile, Assassin), Profile.GetCardCount("2"), Manager.Money));
 
         Restart(ref host, store);
         var again = new UnitProgress(Assassin); // a fresh copy at level 1: the stored level decides
-        offer = UnitUpgrade.Offer(again, Manager);
+        offer = UnitUpgrades.Offer(Profile, Assassin);
         Assert.Equal((2, 4, 4, true), (offer.Level, offer.CardsHeld, offer.CardsNeeded, offer.CanUpgrade));
-        Assert.True(UnitUpgrade.TryUpgrade(again, Manager));
-        Assert.Equal((3, 0, 100), (again.level, Profile.GetCardCount("2"), Manager.Money));
+        Assert.True(UnitUpgrades.TryUpgrade(Profile, Assassin));
+        Assert.Equal((3, 0, 100), (UnitUpgrades.LevelOf(Profile, Assassin), Profile.GetCardCount("2"), Manager.Money));
         Assert.Equal(3, Profile.FindProgress("2")!.level);
     }
 
@@ -76,13 +76,13 @@ public sealed class UnitUpgradeTests : IDisposable
         Manager.Money = coins;
         var entry = new UnitProgress(Assassin);
 
-        var offer = UnitUpgrade.Offer(entry, Manager);
+        var offer = UnitUpgrades.Offer(Profile, Assassin);
         Assert.False(offer.CanUpgrade);
         Assert.Equal(reason, offer.Reason);
         Assert.Equal(coins >= 1200, offer.EnoughCoins); // the price shows red when false
 
-        Assert.False(UnitUpgrade.TryUpgrade(entry, Manager));
-        Assert.Equal((1, cards, coins), (entry.level, Profile.GetCardCount("2"), Manager.Money));
+        Assert.False(UnitUpgrades.TryUpgrade(Profile, Assassin));
+        Assert.Equal((1, cards, coins), (UnitUpgrades.LevelOf(Profile, Assassin), Profile.GetCardCount("2"), Manager.Money));
         Assert.Null(Profile.FindProgress("2"));
     }
 
@@ -93,9 +93,9 @@ public sealed class UnitUpgradeTests : IDisposable
         Profile.AddCard("2", 500);
         Manager.Money = 99999;
 
-        var offer = UnitUpgrade.Offer(new UnitProgress(Assassin), Manager);
+        var offer = UnitUpgrades.Offer(Profile, Assassin);
         Assert.Equal((true, 0, false, UpgradeOffer.MaxLevelReason), (offer.AtMaxLevel, offer.Price, offer.CanUpgrade, offer.Reason));
-        Assert.False(UnitUpgrade.TryUpgrade(new UnitProgress(Assassin), Manager));
+        Assert.False(UnitUpgrades.TryUpgrade(Profile, Assassin));
         Assert.Equal((99999, 500), (Manager.Money, Profile.GetCardCount("2")));
     }
 }

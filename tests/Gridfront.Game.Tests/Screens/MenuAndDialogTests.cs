@@ -69,7 +69,8 @@ public sealed class MenuAndDialogTests
         menu.nameInputField!.Text = "Discarded";
         h.PressKey(Key.Escape);
         Assert.False(menu.IsNameChangeOpen);
-        Assert.StartsWith("<color=#FF0000>WWW", GameManager.Instance!.PlayerName);
+        // The name as read back from the save (cut to 16 there), not the one typed and discarded.
+        Assert.Equal("<color=#FF0000>W", GameManager.Instance!.PlayerName);
         Assert.Equal(UISTATE.MENU, ui.currState);
 
         var session = h.Play(ui);

@@ -85,6 +85,9 @@ public static class HudPictures
     /// <summary>The point of the hand's picture its fingertip is at (fractions from the lower-left).</summary>
     public static System.Numerics.Vector2 HandTip => IconPictures.HandTip;
 
+    /// <summary>The emblem of a rank tier's art id ("rank.bronze" … "rank.master").</summary>
+    public static Sprite RankEmblem(string icon) => RankPictures.Emblem(icon);
+
     /// <summary>The portrait of a unit type by its record (silhouette on its rarity's colour).</summary>
     public static Sprite Portrait(UnitData data) => PortraitPictures.Of(data.unitName, data.rarity);
 
