@@ -19,6 +19,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] held;
     private readonly bool[] pressed;
     private readonly StringBuilder typed = new();
+    private readonly Dictionary<KeyboardKey, Key> fromRaylib = new();
 
     public RaylibInput(IScreen screen)
     {
@@ -26,6 +27,9 @@ internal sealed class RaylibInput : IInputSource
         int count = AllKeys.Max(k => (int)k) + 1;
         held = new bool[count];
         pressed = new bool[count];
+        foreach (var key in AllKeys)
+            foreach (var raylibKey in KeyMap.ToRaylib(key))
+                fromRaylib.TryAdd(raylibKey, key);
     }
 
     public Vector2 PointerPosition { get; private set; }
@@ -65,6 +69,10 @@ internal sealed class RaylibInput : IInputSource
             held[(int)key] = down;
             pressed[(int)key] = edge;
         }
+
+        // A key pressed and let go between two frames is down in neither, but it waits in the queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (fromRaylib.TryGetValue((KeyboardKey)code, out var key)) pressed[(int)key] = true;
 
         typed.Clear();
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())

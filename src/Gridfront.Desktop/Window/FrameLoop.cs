@@ -3,6 +3,7 @@ using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Logging;
+using Gridfront.Game.Simulation;
 
 namespace Gridfront.Desktop.Window;
 
@@ -72,7 +73,7 @@ internal sealed class FrameLoop
         {
             Frame++;
             double start = window.Now;
-            float realDelta = (float)(start - last);
+            float realDelta = match is { FixedFrames: true } ? HeadlessMatch.FrameSeconds : (float)(start - last);
             last = start;
 
             window.Poll();

@@ -12,6 +12,7 @@ using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
+using Gridfront.Game.Progression;
 using Raylib_cs;
 
 namespace Gridfront.Desktop.Window;
@@ -115,7 +116,7 @@ internal sealed class GameWindow
             else
             {
                 window.Portraits = BakePortraits(renderer);
-                frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts));
+                frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed));
             }
 
             LogFrameTimes(frames.Timer);
@@ -141,7 +142,7 @@ internal sealed class GameWindow
         }
     }
 
-    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts)
+    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts, int? seed = null)
     {
         var host = new Host(new HostOptions
         {
@@ -150,7 +151,7 @@ internal sealed class GameWindow
             Vibration = platform.Vibration,
             Quit = platform.Quit,
             LogForward = log,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed ?? options.Seed ?? Environment.TickCount,
             Audio = audio,
             Prefs = prefs,
             KeepExceptions = false,
@@ -187,7 +188,7 @@ internal sealed class GameWindow
             default:
                 // The screen manager: the loading screen at once, then the tutorial match or the menu.
                 UIManager.Boot(host, ProgramVersion.Text);
-                if (options.Developer && Game.Progression.GameManager.Instance is { } gm) gm.developerKeys = true;
+                if (options.Developer && GameManager.Instance is { } gm) gm.developerKeys = true;
                 break;
         }
     }

@@ -9,9 +9,9 @@ using Gridfront.Game.Progression;
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// The result card over the battlefield once a match is over: "Victory" or "Defeat", what the match
-/// paid (already in the profile: the card only shows it) and a button onward (back to the menu in
-/// the game; to the next match where a harness plays matches one after another).
+/// A plain result card over the battlefield once a match is over: "Victory" or "Defeat", what the
+/// match paid (already in the profile: the card only shows it) and a button back to the menu. It is
+/// what the win and lose states show until their own screens exist.
 /// </summary>
 public sealed class MatchResultPanel : Component
 {

@@ -293,9 +293,10 @@ public sealed partial class UIGameplay
     {
         var gm = Gm;
         if (gm == null) return;
-        // Left in the second before the battle (the screen put away, another stage loaded): the start
-        // belongs to a match that is gone.
-        if (gm.LevelController != stage || (stage != null && !stage.IsAlive()) || !this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        // Left in the second before the battle (the match screen put away, or another stage loaded):
+        // the start belongs to a match that is gone.
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        if (gm.LevelController != stage || (stage != null && !stage.IsAlive())) return;
         gm.IsGameplay = true;
         if (this.IsAlive() && SceneObject.ActiveInHierarchy) StartRoutine(UpdateTimer());
         if (!gm.LevelController.IsAlive()) return;

@@ -109,9 +109,6 @@ public sealed partial class UIGameplay : Component
     /// <summary>The note by the pointer that says why a drop was refused.</summary>
     public DropRefusalNote? dropRefusal;
 
-    /// <summary>What the home button does where no screen manager runs the game (a harness that boots the match itself).</summary>
-    public Action? leaveMatch;
-
     /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
 
@@ -213,8 +210,7 @@ public sealed partial class UIGameplay : Component
         var gm = Gm;
         if (gm == null || gm.IsFinish) return;
         HudFeedback.Accept(Host);
-        if (UIManager.Current is { } screens) screens.StartTransition(0f);
-        else leaveMatch?.Invoke();
+        UIManager.Current?.StartTransition(0f);
     }
 
     /// <summary>Opens the pause screen (the screen manager decides whether the match can pause now).</summary>

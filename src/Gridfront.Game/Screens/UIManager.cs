@@ -109,6 +109,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         manager.version = version;
         manager.withSound = withSound;
         manager.OpenLoadingScreen();
+        // Problems with the save are told on a card of their own, over whatever screen is up.
+        SaveNoticeCard.Open(host);
         return manager;
     }
 
@@ -180,6 +182,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             if (state is UISTATE.WIN or UISTATE.LOSE && MatchSession.Current == null) return;
             Enter(StateScreens.Table[state]);
             currState = state;
+            Tessik.Log("Screen: " + state);
         }
         finally
         {

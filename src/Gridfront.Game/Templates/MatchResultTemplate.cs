@@ -12,15 +12,11 @@ namespace Gridfront.Game.Templates;
 /// <summary>
 /// The result card of the win and lose states ("Prefabs/UI/Win", "Prefabs/UI/Lose"): a dimmed screen,
 /// the verdict, what the match paid (coins, experience, rank points, cards, a level or rank reached)
-/// and a button onward.
+/// and a button back to the menu.
 /// </summary>
 public static class MatchResultTemplate
 {
     public const string ContinueText = "CONTINUE";
-
-    /// <summary>A result card under <paramref name="parent"/>, for a harness that shows one match after another.</summary>
-    public static MatchResultPanel Create(Host host, Transform parent) =>
-        host.Instantiate(new ObjectTemplate("MatchResult", h => Build(h, win: true)), parent).GetComponent<MatchResultPanel>()!;
 
     public static SceneObject Build(Host host, bool win)
     {

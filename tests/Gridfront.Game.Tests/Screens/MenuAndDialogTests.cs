@@ -31,6 +31,33 @@ public sealed class MenuAndDialogTests
     }
 
     [Theory]
+    [InlineData(0, "Bronze 5", "5 - <color=#3ED500>4</color>", "0 / 100", 0f)]
+    [InlineData(1000, "Silver 2", "2 - <color=#3ED500>1</color>", "0 / 150", 0f)]
+    [InlineData(4500, "Diamond 1", "1 - <color=#3ED500>Master</color>", "250 / 500", 0.5f)]
+    [InlineData(4750, "Master", "Master - <color=#3ED500>Master</color>", "MAX", 1f)]
+    [InlineData(99999, "Master", "Master - <color=#3ED500>Master</color>", "MAX", 1f)]
+    public void The_menu_shows_the_rank_tier_with_its_progress_and_the_top_tier_full_and_reading_MAX(
+        int score, string tier, string rankText, string progress, float fill)
+    {
+        using var h = new HeadlessHost(seed: 5);
+        var ui = ScreenKit.Boot(h);
+        LeaderboardManager.Instance!.GetPlayerData().score = score;
+        // The menu reads the ladder whenever it comes back (here from the settings).
+        h.Press(ui.uiMenu!.settings!);
+        h.Settle(ui, UISTATE.SETTINGS);
+        h.Press(ui.uiSettings!.accept!);
+        h.Settle(ui, UISTATE.MENU);
+
+        var menu = ui.uiMenu;
+        Assert.True(menu.rankCard!.ActiveSelf);
+        Assert.Equal(tier, menu.rankNameText!.Text);
+        // The next tier's colour tag is closed: nothing after it turns green.
+        Assert.Equal(rankText, menu.rankText!.Text);
+        Assert.Equal(progress, menu.rankProgressText!.Text);
+        Assert.Equal(fill, menu.rankProgressFill!.FillAmount, 3);
+    }
+
+    [Theory]
     [InlineData("  Ace  ", "Ace")]
     [InlineData("<color=red>x</color>", "<color=red>x</co")] // the tags are letters like any other, cut at 16
     [InlineData("<sprite=3>", "<sprite=3>")]
@@ -69,8 +96,7 @@ public sealed class MenuAndDialogTests
         menu.nameInputField!.Text = "Discarded";
         h.PressKey(Key.Escape);
         Assert.False(menu.IsNameChangeOpen);
-        // The name as read back from the save (cut to 16 there), not the one typed and discarded.
-        Assert.Equal("<color=#FF0000>W", GameManager.Instance!.PlayerName);
+        Assert.Equal("<color=#FF0000>W", GameManager.Instance!.PlayerName); // cut when read, kept by Escape
         Assert.Equal(UISTATE.MENU, ui.currState);
 
         var session = h.Play(ui);

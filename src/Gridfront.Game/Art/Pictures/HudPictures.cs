@@ -43,11 +43,11 @@ public static class HudPictures
     /// <summary>The Ready button: green and raised when it can be pressed.</summary>
     public static Sprite ReadyButton => ReadyFace("ready", HudPalette.Ready);
 
-    /// <summary>The Ready button while it cannot be pressed: flat and grey, like a control cooling down.</summary>
-    public static Sprite ReadyButtonOff => CooldownFace("ready");
-
     /// <summary>A raised button face in any colour (the screens' primary, danger and neutral buttons).</summary>
     public static Sprite ButtonFace(string name, Color color) => ReadyFace(name, color);
+
+    /// <summary>The Ready button while it cannot be pressed: flat and grey, like a control cooling down.</summary>
+    public static Sprite ReadyButtonOff => CooldownFace("ready");
 
     /// <summary>A neutral raised face (home, prompts' buttons, the result panel's button).</summary>
     public static Sprite NeutralButton => ReadyFace("neutral", HudPalette.Hex(0x475569));
