@@ -40,6 +40,8 @@ internal sealed class RaylibInput : IInputSource
 
     public bool PrimaryButtonReleasedThisFrame { get; private set; }
 
+    public float ScrollDelta { get; private set; }
+
     public string TypedText => typed.ToString();
 
     public bool IsKeyHeld(Key key) => (uint)key < (uint)held.Length && held[(int)key];
@@ -53,6 +55,7 @@ internal sealed class RaylibInput : IInputSource
         PrimaryButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         PrimaryButtonPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
         PrimaryButtonReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var key in AllKeys)
         {
@@ -84,6 +87,7 @@ internal sealed class RaylibInput : IInputSource
     {
         PrimaryButtonPressedThisFrame = false;
         PrimaryButtonReleasedThisFrame = false;
+        ScrollDelta = 0f;
         Array.Clear(pressed);
         typed.Clear();
     }

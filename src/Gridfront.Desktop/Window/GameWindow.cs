@@ -100,18 +100,22 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            BakePortraits(renderer);
-            var frames = new FrameLoop(new RaylibFrameWindow(platform, speakers, renderer, log), platform.Quit, options, log);
+            var window = new RaylibFrameWindow(platform, speakers, renderer, log);
+            var frames = new FrameLoop(window, platform.Quit, options, log);
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
                 Boot(host);
+                // The loading screen is drawn first; the portraits are photographed behind it, before the
+                // boot builds the screens that show them.
+                window.AfterFirstFrame = () => window.Portraits = BakePortraits(renderer);
                 frames.Run(host);
                 host.Prefs.Save();
             }
             else
             {
+                window.Portraits = BakePortraits(renderer);
                 frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed));
             }
 
@@ -125,15 +129,16 @@ internal sealed class GameWindow
     }
 
     /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private void BakePortraits(SceneRenderer renderer)
+    private ModelPortraitBaker? BakePortraits(SceneRenderer renderer)
     {
         try
         {
-            ModelPortraitBaker.Bake(renderer, log);
+            return ModelPortraitBaker.Bake(renderer, log);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {
             log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
+            return null;
         }
     }
 

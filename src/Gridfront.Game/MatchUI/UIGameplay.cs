@@ -150,6 +150,14 @@ public sealed partial class UIGameplay : Component
 
     protected override void Update() => UpdateButtonStates();
 
+    /// <summary>The player's portrait in the looks worn.</summary>
+    private void ShowOutfitPortrait(int commanderIndex)
+    {
+        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count || commanderIndex >= commanderSpr.Length) return;
+        Art.Portraits.OutfitPortrait.On(commanderImg).Show(Templates.TemplatePaths.CommanderKeys[commanderIndex], new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed),
+            commanderSpr[commanderIndex]);
+    }
+
     /// <summary>
     /// Opens the HUD for a match (the screen manager calls it when the match screen opens): the ready
     /// flags cleared, the hand dealt and the timers started, the prepare prompt in the tutorial, the
@@ -170,6 +178,7 @@ public sealed partial class UIGameplay : Component
         closeTutor?.SceneObject.SetActive(Tutorial);
         var i = Gm?.GetPlayerCommanderIndex() ?? 0;
         if (commanderImg != null && i < commanderSpr.Length) commanderImg.Sprite = commanderSpr[i];
+        ShowOutfitPortrait(i);
         if (abilityImg != null && i < abilitySpr.Length) abilityImg.Sprite = abilitySpr[i];
         SetHealthAtOnce(playerHpFill);
         SetHealthAtOnce(enemyHpFill);

@@ -31,6 +31,15 @@ public sealed record RankProgress(string Tier, string NextTier, int Score, int T
     /// <summary>The tier's number, then the next one's in green: "5 - 4" ("Master - Master" at the top).</summary>
     public string RankText => LastWord(Tier) + " - <color=" + NextColor + ">" + LastWord(NextTier) + "</color>";
 
+    /// <summary>The player's progress on <paramref name="ladder"/>: the tier of their score and the one after it.</summary>
+    public static RankProgress Of(LeaderboardManager ladder)
+    {
+        var score = ladder.GetPlayerData().score;
+        var tier = ladder.GetTierForScore(score);
+        var next = ladder.GetNextTier(tier);
+        return new RankProgress(tier.name, next.name, score, tier.minScore, next.minScore);
+    }
+
     public static string LastWord(string name)
     {
         var trimmed = name.TrimEnd();

@@ -66,6 +66,9 @@ public sealed partial class UIManager
         AddLoadingBar(2);
         yield return CreateScreen(ScreenTemplates.Pause, o => pause = o);
         yield return CreateScreen(ScreenTemplates.Leave, o => leave = o);
+        yield return CreateScreen(ScreenTemplates.Loadout, o => loadout = o);
+        yield return CreateScreen(ScreenTemplates.Leaderboard, o => leaderboard = o);
+        yield return CreateScreen(ScreenTemplates.Shop, o => shop = o);
         yield return CreateScreen(ScreenTemplates.Transition, o => transition = o);
         yield return CreateScreen(ScreenTemplates.Raycast, o => raycast = o);
 
@@ -76,6 +79,9 @@ public sealed partial class UIManager
         uiWin = PreLoader.Get<MatchResultPanel>(win);
         uiLose = PreLoader.Get<MatchResultPanel>(lose);
         uiPause = PreLoader.Get<UIPause>(pause);
+        uiLoadout = PreLoader.Get<UILoadout>(loadout);
+        uiLeaderboard = PreLoader.Get<UILeaderboard>(leaderboard);
+        uiShop = PreLoader.Get<UIShop>(shop);
         AddLoadingBar(4);
         uiSettings = PreLoader.Get<UISettings>(settings);
         uiTransition = PreLoader.Get<UITransition>(transition);

@@ -47,6 +47,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public SceneObject? pause;
     public SceneObject? raycast;
     public SceneObject? transition;
+    public SceneObject? loadout;
+    public SceneObject? leaderboard;
+    public SceneObject? shop;
 
     public UILoading? uiLoading;
     public UIMenu? uiMenu;
@@ -57,6 +60,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public UITransition? uiTransition;
     public UISettings? uiSettings;
     public UIPause? uiPause;
+    public UILoadout? uiLoadout;
+    public UILeaderboard? uiLeaderboard;
+    public UIShop? uiShop;
 
     /// <summary>The state of the last completed switch (the pause screen's resume also sets it).</summary>
     public UISTATE currState = UISTATE.MENU;
@@ -286,6 +292,15 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             case UISTATE.INGAME:
                 OpenPause();
                 break;
+            case UISTATE.LOADOUT:
+                uiLoadout?.Back();
+                break;
+            case UISTATE.LEADERBOARD:
+                uiLeaderboard?.Menu();
+                break;
+            case UISTATE.SHOP:
+                uiShop?.Home();
+                break;
         }
     }
 
@@ -352,6 +367,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             ScreenId.Pause => pause,
             ScreenId.Transition => transition,
             ScreenId.Raycast => raycast,
+            ScreenId.Loadout => loadout,
+            ScreenId.Leaderboard => leaderboard,
+            ScreenId.Shop => shop,
             _ => null,
         };
         return obj.IsAlive() ? obj : null;
@@ -368,6 +386,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ScreenId.Leave => uiLeave,
         ScreenId.Pause => uiPause,
         ScreenId.Transition => uiTransition,
+        ScreenId.Loadout => uiLoadout,
+        ScreenId.Leaderboard => uiLeaderboard,
+        ScreenId.Shop => uiShop,
         _ => null,
     };
 
