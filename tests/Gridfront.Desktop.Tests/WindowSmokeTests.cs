@@ -98,7 +98,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Simulate_watch_plays_a_match_in_the_window_with_both_grids_manned()
     {
         string shot = Path.Combine(root, "watch.png");
-        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--seed", "1", "--watch", "--frames", "700", "--screenshot", shot]);
+        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--seed", "1", "--watch", "--frames", "1100", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Describe());
         Assert.Contains("Watching match 1 of 1.", result.Error);
@@ -106,7 +106,8 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 540, 960, result, largestShare: 0.8);
 
         // Each grid, where the battle camera shows it, holds units: shaded models in many colours over
-        // the few flat ones of the ground and the cells.
+        // the few flat ones of the ground and the cells. The watched match steps fixed frames on its
+        // own seed, so frame 1,100 (some 14 s into the battle) shows the same whatever the machine's load.
         var image = PngImage.Read(File.ReadAllBytes(shot));
         using var engine = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         GameTemplates.RegisterAll(engine.Host);

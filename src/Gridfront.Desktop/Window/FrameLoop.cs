@@ -4,6 +4,7 @@ using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Logging;
+using Gridfront.Game.Simulation;
 
 namespace Gridfront.Desktop.Window;
 
@@ -75,7 +76,7 @@ internal sealed class FrameLoop
         {
             Frame++;
             double start = window.Now;
-            float realDelta = (float)(start - last);
+            float realDelta = match is { FixedFrames: true } ? HeadlessMatch.FrameSeconds : (float)(start - last);
             last = start;
 
             window.Poll();

@@ -13,6 +13,7 @@ using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
+using Gridfront.Game.Progression;
 using Raylib_cs;
 
 namespace Gridfront.Desktop.Window;
@@ -100,19 +101,23 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            BakePortraits(renderer);
-            var frames = new FrameLoop(new RaylibFrameWindow(platform, speakers, renderer, log), platform.Quit, options, log);
+            var window = new RaylibFrameWindow(platform, speakers, renderer, log);
+            var frames = new FrameLoop(window, platform.Quit, options, log);
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
                 Boot(host);
+                // The loading screen is drawn first; the portraits are photographed behind it, before the
+                // boot builds the screens that show them.
+                window.AfterFirstFrame = () => window.Portraits = BakePortraits(renderer);
                 frames.Run(host);
                 host.Prefs.Save();
             }
             else
             {
-                frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts));
+                window.Portraits = BakePortraits(renderer);
+                frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed));
             }
 
             LogFrameTimes(frames.Timer);
@@ -125,19 +130,20 @@ internal sealed class GameWindow
     }
 
     /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private void BakePortraits(SceneRenderer renderer)
+    private ModelPortraitBaker? BakePortraits(SceneRenderer renderer)
     {
         try
         {
-            ModelPortraitBaker.Bake(renderer, log);
+            return ModelPortraitBaker.Bake(renderer, log);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {
             log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
+            return null;
         }
     }
 
-    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts)
+    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts, int? seed = null)
     {
         var host = new Host(new HostOptions
         {
@@ -146,7 +152,7 @@ internal sealed class GameWindow
             Vibration = platform.Vibration,
             Quit = platform.Quit,
             LogForward = log,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed ?? options.Seed ?? Environment.TickCount,
             Audio = audio,
             Prefs = prefs,
             KeepExceptions = false,
@@ -181,8 +187,9 @@ internal sealed class GameWindow
                 ProjectionProbe.Build(host);
                 break;
             default:
-                // The title card, then straight into a match; the screen manager takes over here once it exists.
-                GameStart.Open(host, ProgramVersion.Text, options.Developer);
+                // The screen manager: the loading screen at once, then the tutorial match or the menu.
+                UIManager.Boot(host, ProgramVersion.Text);
+                if (options.Developer && GameManager.Instance is { } gm) gm.developerKeys = true;
                 break;
         }
     }

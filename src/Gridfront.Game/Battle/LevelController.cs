@@ -96,12 +96,13 @@ public sealed class LevelController : Component
     }
 
     /// <summary>
-    /// Spawns the player's commander from the profile's commander slot and the opponent's Commando,
-    /// and lists both.
+    /// Spawns the player's commander from the profile's commander slot, wearing the looks in use, and
+    /// the opponent's Commando in its own, and lists both.
     /// </summary>
     public void SpawnBothCommander()
     {
-        var slots = MatchLoadout.Of(LoadProfile());
+        var profile = LoadProfile();
+        var slots = MatchLoadout.Of(profile);
         var slot = slots.Count > UserData.CommanderSlot ? slots[UserData.CommanderSlot] : null;
         string key;
         UnitData? record;
@@ -118,9 +119,17 @@ public sealed class LevelController : Component
         }
 
         var mine = playerSpawner?.SpawnCommander(record, key);
-        if (mine != null) PlayerSpawnUnit(mine);
+        if (mine != null)
+        {
+            mine.outfit = new CommanderOutfit(profile.skinUsed, profile.weaponUsed);
+            PlayerSpawnUnit(mine);
+        }
         var theirs = enemySpawner?.SpawnCommander(commandoData, "C1");
-        if (theirs != null) EnemySpawnUnit(theirs);
+        if (theirs != null)
+        {
+            theirs.outfit = default;
+            EnemySpawnUnit(theirs);
+        }
     }
 
     /// <summary>Commander id → unit key: 9 is the Juggernaut, 10 the Healer, anything else the Commando.</summary>

@@ -89,6 +89,9 @@ public partial class Unit : Component, IAnimationEvents
     /// </summary>
     public bool isStandingCommander;
 
+    /// <summary>The looks a commander's model wears: the player's commander wears the ones in use in the shop.</summary>
+    public CommanderOutfit outfit;
+
     /// <summary>The running base targeting routine; a type with a loop of its own stops it.</summary>
     protected Routine? findTargetRoutine;
 

@@ -10,8 +10,8 @@ namespace Gridfront.Game.MatchUI;
 
 /// <summary>
 /// A plain result card over the battlefield once a match is over: "Victory" or "Defeat", what the
-/// match paid (already in the profile: the card only shows it) and a button to the next match. It
-/// stands in for the win and lose screens until they exist.
+/// match paid (already in the profile: the card only shows it) and a button back to the menu. It is
+/// what the win and lose states show until their own screens exist.
 /// </summary>
 public sealed class MatchResultPanel : Component
 {
@@ -29,7 +29,7 @@ public sealed class MatchResultPanel : Component
     public UIImage? banner;
     public UIButton? continueButton;
 
-    /// <summary>What the button does (the next match).</summary>
+    /// <summary>What the button does (the transition back to the menu).</summary>
     public Action? onContinue;
 
     /// <summary>The result last shown: true for a win.</summary>
@@ -41,6 +41,7 @@ public sealed class MatchResultPanel : Component
     public void Show(bool win, MatchReport? report = null)
     {
         Shown = win;
+        continued = false;
         if (title != null)
         {
             title.Text = win ? VictoryText : DefeatText;
@@ -64,6 +65,14 @@ public sealed class MatchResultPanel : Component
         Shown = null;
         SceneObject.SetActive(false);
     }
+
+    /// <summary>The button's press (also Enter on the card).</summary>
+    public void PressContinue()
+    {
+        if (SceneObject.ActiveInHierarchy) Continue();
+    }
+
+    private bool continued;
 
     /// <summary>Coins, experience and rank points, one line each.</summary>
     public static string FiguresText(MatchReport report) => string.Join('\n',
@@ -97,6 +106,9 @@ public sealed class MatchResultPanel : Component
 
     private void Continue()
     {
+        // One press moves on; a second one while the transition runs does nothing.
+        if (continued) return;
+        continued = true;
         HudFeedback.Accept(Host);
         onContinue?.Invoke();
     }

@@ -293,7 +293,9 @@ public sealed partial class UIGameplay
     {
         var gm = Gm;
         if (gm == null) return;
-        // Left in the second before the battle: the start belongs to a stage that is gone.
+        // Left in the second before the battle (the match screen put away, or another stage loaded):
+        // the start belongs to a match that is gone.
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
         if (gm.LevelController != stage || (stage != null && !stage.IsAlive())) return;
         gm.IsGameplay = true;
         if (this.IsAlive() && SceneObject.ActiveInHierarchy) StartRoutine(UpdateTimer());

@@ -8,6 +8,7 @@ using Gridfront.Engine.Tweening;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
+using Gridfront.Game.Screens;
 
 namespace Gridfront.Game.MatchUI;
 
@@ -33,6 +34,7 @@ public sealed partial class UIGameplay : Component
     public const float BarTweenSeconds = 0.5f;
 
     public UIButton? home;
+    public UIButton? pauseButton;
     public UIButton? closeTutor;
     public UIButton? closeTutorMerge;
     public UIButton? closeTutorSlot;
@@ -104,12 +106,6 @@ public sealed partial class UIGameplay : Component
     public bool tutorialSlotDone;
     public bool tutorialAbilityDone;
 
-    /// <summary>
-    /// What the home button does once it has played its sound: the screen manager's transition back
-    /// to the menu. Until the screen manager runs the game, whoever boots the match sets it.
-    /// </summary>
-    public Action? leaveMatch;
-
     /// <summary>The note by the pointer that says why a drop was refused.</summary>
     public DropRefusalNote? dropRefusal;
 
@@ -143,6 +139,7 @@ public sealed partial class UIGameplay : Component
     protected override void Awake()
     {
         home?.OnClick.AddListener(Home);
+        pauseButton?.OnClick.AddListener(Pause);
         closeTutor?.OnClick.AddListener(CloseTutorial);
         closeTutorMerge?.OnClick.AddListener(CloseTutorialMerge);
         closeTutorSlot?.OnClick.AddListener(CloseTutorialSlot);
@@ -152,6 +149,14 @@ public sealed partial class UIGameplay : Component
     }
 
     protected override void Update() => UpdateButtonStates();
+
+    /// <summary>The player's portrait in the looks worn.</summary>
+    private void ShowOutfitPortrait(int commanderIndex)
+    {
+        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count || commanderIndex >= commanderSpr.Length) return;
+        Art.Portraits.OutfitPortrait.On(commanderImg).Show(Templates.TemplatePaths.CommanderKeys[commanderIndex], new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed),
+            commanderSpr[commanderIndex]);
+    }
 
     /// <summary>
     /// Opens the HUD for a match (the screen manager calls it when the match screen opens): the ready
@@ -173,6 +178,7 @@ public sealed partial class UIGameplay : Component
         closeTutor?.SceneObject.SetActive(Tutorial);
         var i = Gm?.GetPlayerCommanderIndex() ?? 0;
         if (commanderImg != null && i < commanderSpr.Length) commanderImg.Sprite = commanderSpr[i];
+        ShowOutfitPortrait(i);
         if (abilityImg != null && i < abilitySpr.Length) abilityImg.Sprite = abilitySpr[i];
         SetHealthAtOnce(playerHpFill);
         SetHealthAtOnce(enemyHpFill);
@@ -195,16 +201,25 @@ public sealed partial class UIGameplay : Component
     }
 
     /// <summary>
-    /// Back to the menu; the match is abandoned without a result. It works in the prepare phase and
-    /// whatever the state of time (a prompt or an ability scene holding the game still); only a
-    /// finished match, whose result is on its way, is not left from here.
+    /// Back to the menu through the screen manager's transition; the match is abandoned without a
+    /// result. It works in the prepare phase and whatever the state of time (a prompt or an ability
+    /// scene holding the game still); only a finished match, whose result is on its way, is not left from here.
     /// </summary>
     public void Home()
     {
         var gm = Gm;
         if (gm == null || gm.IsFinish) return;
         HudFeedback.Accept(Host);
-        leaveMatch?.Invoke();
+        UIManager.Current?.StartTransition(0f);
+    }
+
+    /// <summary>Opens the pause screen (the screen manager decides whether the match can pause now).</summary>
+    public void Pause()
+    {
+        var manager = UIManager.Current;
+        if (manager == null) return;
+        HudFeedback.Accept(Host);
+        manager.OpenPause();
     }
 
     /// <summary>Shows why a drop was refused, just above the pointer.</summary>

@@ -25,6 +25,8 @@ public static class HeadlessMatch
             headless.Step();
             match.AfterFrame();
         }
-        return match.Result();
+        var result = match.Result();
+        match.Close();
+        return result;
     }
 }

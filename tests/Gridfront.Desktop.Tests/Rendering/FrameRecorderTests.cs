@@ -7,6 +7,8 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
+using Gridfront.Game.Services;
+using Gridfront.Game.Templates.Screens;
 
 namespace Gridfront.Desktop.Tests.Rendering;
 
@@ -246,6 +248,22 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal(ui.VerticesOf(fan).ToArray(), list.Vertices.Slice(calls[3].First, calls[3].Count).ToArray());
     }
 
+    [Fact]
+    public void A_clipped_list_is_drawn_between_a_clip_to_its_window_and_the_clip_lifted()
+    {
+        var canvas = Canvas.Create("ui", Host);
+        var window = Box(canvas.Transform, "window", new Vector2(400, 200));
+        window.AddComponent<UIClip>();
+        Box(window.Transform, "row", new Vector2(400, 100)).AddComponent<UIImage>();
+        Box(canvas.Transform, "after", new Vector2(50, 50)).AddComponent<UIImage>();
+
+        recorder.Record(Host, list);
+
+        var calls = list.Calls.ToArray().SkipWhile(c => c.Op != DrawOp.EndScene).Skip(1).ToArray();
+        Assert.Equal([DrawOp.Clip, DrawOp.Rect, DrawOp.Unclip, DrawOp.Rect], calls.Select(c => c.Op));
+        Assert.Equal(new Vector4(340, 860, 400, 200), calls[0].Dest); // window pixels from the top-left
+    }
+
     [Theory]
     [InlineData(10, 20, 30, 40, 10, 20, 30, 40)]
     [InlineData(40, 20, -30, 40, 10, 20, -30, 40)] // mirrored across: the UI names the right edge
@@ -256,10 +274,13 @@ public sealed class FrameRecorderTests : IDisposable
     }
 
     [Fact]
-    public void Recording_the_title_card_again_allocates_nothing()
+    public void Recording_the_loading_screen_again_allocates_nothing()
     {
         Host.MainCamera!.SceneObject.SetActive(false);
-        var card = TitleCard.Build(Host, "1.2.3");
+        ScreenTemplates.Register(Host);
+        var canvas = Canvas.Create("UI", Host);
+        var screen = Host.Instantiate(Host.Assets.Load<ObjectTemplate>(Const.UI_PATH + ScreenTemplates.Loading)!, canvas.Transform);
+        var camera = screen.GetComponent<UILoading>()!.Backdrop!.GetComponentInChildren<Camera>();
         foreach (var effect in Host.Scene.All<ParticleEffect>()) effect.Play();
         h.Step(3);
         recorder.Record(Host, list);
@@ -269,7 +290,7 @@ public sealed class FrameRecorderTests : IDisposable
         for (int i = 0; i < 5; i++) recorder.Record(Host, list);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Same(card.Camera, Host.MainCamera);
+        Assert.Same(camera, Host.MainCamera);
         Assert.True(list.CountOf(DrawOp.Mesh) > 100, $"only {list.CountOf(DrawOp.Mesh)} meshes");
         Assert.True(list.CountOf(DrawOp.Text) >= 5);
         Assert.Equal(0, allocated);

@@ -92,10 +92,13 @@ public sealed class HudPictureTests
             Assert.Same(HudPictures.Portrait(unit), HudPictures.ByArtId(unit.icon));
             Assert.Same(HudPictures.Portrait(unit), HudPictures.ByArtId(unit.cardImg));
             if (unit.isCommander) Assert.NotNull(HudPictures.ByArtId(unit.abilityIcon));
+            Assert.Same(HudPictures.UnitClass(unit.typeIcon), HudPictures.ByArtId(unit.typeIcon));
         }
+        Assert.Equal(4, content.Units.Select(u => HudPictures.ByArtId(u.typeIcon)).Distinct().Count());
         foreach (var shape in content.Shapes) Assert.Same(HudPictures.ShapePreview(shape), HudPictures.ByArtId(shape.previewSprite));
         Assert.Null(HudPictures.ByArtId("icon.X9"));
         Assert.Null(HudPictures.ByArtId("ability.S1"));
+        Assert.Null(HudPictures.ByArtId("type.pilot"));
         Assert.Null(HudPictures.ByArtId("nothing"));
         Assert.Null(HudPictures.ByArtId(""));
     }

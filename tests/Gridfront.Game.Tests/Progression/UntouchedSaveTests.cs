@@ -23,7 +23,7 @@ public sealed class UntouchedSaveTests : IDisposable
         var prefs = new JsonFilePreferenceStore(path, new LogSink());
         using var headless = new HeadlessHost(seed: 4, prefs: prefs);
 
-        GameStart.Open(headless.Host, "test");
+        UIManager.Boot(headless.Host, "test", withSound: false);
         Assert.True(headless.RunUntil(() => UIGameplay.Current is { } hud && hud.IsPreparePhase(), 30f), "no match opened");
         headless.StepSeconds(2f);
         prefs.Save();

@@ -31,7 +31,7 @@ public sealed class PointerFuzzTests
     public void The_rules_catch_each_kind_of_broken_match()
     {
         using var headless = new HeadlessHost(seed: 5, prefs: new MemoryPreferenceStore(), rethrow: false);
-        GameStart.Open(headless.Host, "test");
+        UIManager.Boot(headless.Host, "test", withSound: false);
         Assert.True(headless.RunUntil(() => UIGameplay.Current is { } hud && hud.IsPreparePhase(), 30f), "no match opened");
         var gm = GameManager.Instance!;
         var level = gm.LevelController!;

@@ -66,6 +66,12 @@ public static class UnitModels
         var muzzle = kit.Muzzle ?? kit.Pivot("Muzzle", new Vector3(0f, kit.HitHeight, 0.8f));
 
         root.AddComponent(livery);
+        if (recipe.Commander)
+        {
+            var looks = root.AddComponent<CommanderLooks>();
+            kit.FillLooks(looks);
+            livery.looks = looks;
+        }
         var poser = root.AddComponent(new UnitPoser
         {
             figure = figure.Transform,

@@ -52,8 +52,14 @@ public sealed class UnitPoser : Component, IPartsPose
     private Unit? unit;
     public PoseStyle style = PoseStyle.Rifle;
 
-    /// <summary>0 to 1: where this unit's looping clips start, so that a squad does not bob in step.</summary>
+    /// <summary>
+    /// 0 to 1: where this unit's looping clips start, so that a squad does not bob in step. It comes
+    /// from where the unit stands when first posed: the pose moves the muzzle its shots leave from, so
+    /// it must follow the match alone, never how many other objects (a HUD button) the scene holds.
+    /// </summary>
     public float phase;
+
+    private bool phaseDue;
 
     /// <summary>The pose laid on the parts in the last frame.</summary>
     public Pose Current { get; private set; }
@@ -61,7 +67,7 @@ public sealed class UnitPoser : Component, IPartsPose
     protected override void Awake()
     {
         unlaid = false;
-        phase = (SceneObject.Id * 0.618034f) % 1f;
+        phaseDue = true;
         unit = GetComponent<Unit>();
         if (figure != null) figureRest = figure.LocalPosition;
         if (weapon != null)
@@ -81,6 +87,12 @@ public sealed class UnitPoser : Component, IPartsPose
     protected override void LateUpdate()
     {
         animator ??= GetComponent<Animator>();
+        if (phaseDue)
+        {
+            phase = PhaseAt(Transform.Position);
+            phaseDue = false;
+        }
+
         var target = TargetPose();
         if (!posed)
         {
@@ -104,6 +116,16 @@ public sealed class UnitPoser : Component, IPartsPose
         unlaid = false;
         Apply(Current);
     }
+
+    /// <summary>A phase spread by the golden ratio over the ground, so neighbours on a grid differ.</summary>
+    public static float PhaseAt(Vector3 position)
+    {
+        float f = (position.X * 0.618034f + position.Z * 0.381966f) / PhaseSpacing;
+        return f - MathF.Floor(f);
+    }
+
+    /// <summary>The ground distance (a grid cell) over which the phase moves by the golden ratio.</summary>
+    private const float PhaseSpacing = 3f;
 
     /// <summary>The pose of the animator's current state and time; the rest pose without one.</summary>
     public Pose TargetPose()

@@ -43,6 +43,9 @@ public static class HudPictures
     /// <summary>The Ready button: green and raised when it can be pressed.</summary>
     public static Sprite ReadyButton => ReadyFace("ready", HudPalette.Ready);
 
+    /// <summary>A raised button face in any colour (the screens' primary, danger and neutral buttons).</summary>
+    public static Sprite ButtonFace(string name, Color color) => ReadyFace(name, color);
+
     /// <summary>The Ready button while it cannot be pressed: flat and grey, like a control cooling down.</summary>
     public static Sprite ReadyButtonOff => CooldownFace("ready");
 
@@ -69,6 +72,15 @@ public static class HudPictures
     public static Sprite CancelMark => IconPictures.Cancel();
     public static Sprite HomeMark => IconPictures.Home();
     public static Sprite CheckMark => IconPictures.Check();
+    public static Sprite Padlock => IconPictures.Padlock();
+    public static Sprite UpArrow => IconPictures.UpArrow();
+    public static Sprite Chevron => IconPictures.Chevron();
+    public static Sprite Trophy => IconPictures.Trophy();
+    public static Sprite Bag => IconPictures.Bag();
+
+    /// <summary>The mark of a unit class by its art id ("type.gunner", "type.specialist", "type.support", "type.commander"), white for tinting.</summary>
+    public static Sprite UnitClass(string typeIconId) =>
+        IconPictures.UnitClass(typeIconId.StartsWith("type.", StringComparison.Ordinal) ? typeIconId["type.".Length..] : typeIconId);
 
     /// <summary>The point of the hand's picture its fingertip is at (fractions from the lower-left).</summary>
     public static System.Numerics.Vector2 HandTip => IconPictures.HandTip;
@@ -105,7 +117,7 @@ public static class HudPictures
 
     /// <summary>
     /// The picture an art id of the game's records names: "icon.S1" and "card.S1" (portraits),
-    /// "ability.C1", "shape.O" (by the shape's preview id), "icon.coin", "icon.star", "icon.energy";
+    /// "ability.C1", "type.gunner", "shape.O" (by the shape's preview id), "icon.coin", "icon.star", "icon.energy";
     /// none for an id it does not know.
     /// </summary>
     public static Sprite? ByArtId(string? artId)
@@ -128,6 +140,8 @@ public static class HudPictures
                 return content.FindByKey(name) is { } unit ? Portrait(unit) : null;
             case "ability":
                 return content.FindByKey(name) is { isCommander: true } ? AbilityIcon(name) : null;
+            case "type":
+                return name is "gunner" or "specialist" or "support" or "commander" ? UnitClass(artId) : null;
             case "shape":
                 foreach (var shape in content.Shapes)
                     if (shape.previewSprite == artId) return ShapePreview(shape);
@@ -148,7 +162,7 @@ public static class HudPictures
         var content = ContentLibrary.Shared;
         foreach (var unit in content.Units)
         {
-            foreach (var id in new[] { unit.icon, unit.cardImg, unit.abilityIcon })
+            foreach (var id in new[] { unit.icon, unit.cardImg, unit.abilityIcon, unit.typeIcon })
                 if (ByArtId(id) is { } picture) registry.Register(id, picture);
         }
         foreach (var shape in content.Shapes) registry.Register(shape.previewSprite, ShapePreview(shape));

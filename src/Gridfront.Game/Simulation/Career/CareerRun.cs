@@ -3,8 +3,10 @@ using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Match;
 using Gridfront.Game.MatchUI;
 using Gridfront.Game.Progression;
+using Gridfront.Game.Screens;
 using Gridfront.Game.Simulation.Controls;
 
 namespace Gridfront.Game.Simulation.Career;
@@ -47,7 +49,8 @@ public sealed class CareerRun
         var gm = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not come up.");
         // The tutorial's prompts wait for a person; a career starts as a player who has done it.
         gm.Tutorial = false;
-        var boot = MatchBoot.Start(host, withSound: false);
+        var ui = UIManager.Boot(host, "", withSound: false);
+        RunUntil(headless, () => ui.Booted && ui.PendingSwitches == 0 && ui.currState == UISTATE.MENU, "the menu did not open");
         var botRandom = new RandomService(MatchSeeds.ForBot(seed));
         var report = new CareerReport(matches);
         var upgrades = 0;
@@ -55,19 +58,22 @@ public sealed class CareerRun
 
         for (var match = 1; match <= matches; match++)
         {
-            var opened = match;
-            RunUntil(headless, () => boot.MatchRunning && boot.MatchesStarted == opened, $"match {match} did not open");
+            // PLAY, as the menu's button does it.
+            ui.StartMatch(null, 0f);
+            RunUntil(headless, () => MatchSession.Current != null && ui.currState == UISTATE.INGAME && ui.PendingSwitches == 0, $"match {match} did not open");
+            var session = MatchSession.Current!;
+            var hud = session.Hud;
             var level = gm.LevelController!;
             if (level.aiController != null) level.aiController.difficulty = difficulty;
-            var controls = new HudControls(boot.hud!);
+            var controls = new HudControls(hud);
             var tally = host.CreateObject("Tally").AddComponent<ControlTally>();
-            tally.summon = boot.hud!.draggableSpawner;
+            tally.summon = hud.draggableSpawner;
             // A gesture cut short by the match end must not carry over: a fresh script, the button up.
             if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
             var bot = new PlayerBot(host, new PointerScript(headless.Input), controls, BotPolicy.Default, botRandom);
 
             var deadline = host.Time.Time + StuckAfterSeconds;
-            while (boot.MatchRunning)
+            while (!session.IsOver)
             {
                 if (host.Time.Time > deadline) throw new InvalidOperationException($"match {match} did not end");
                 controls.Refresh();
@@ -83,7 +89,10 @@ public sealed class CareerRun
                 profile.unitCards.Sum(c => c.count), upgrades, profile.winCount, profile.loseCount);
             report.Add(snapshot, gm.LastMatch!);
             AfterMatch?.Invoke(snapshot);
-            if (match < matches) boot.NextMatch();
+            // Back to the menu through the result card's button, as the player goes.
+            RunUntil(headless, () => ui.currState is UISTATE.WIN or UISTATE.LOSE && ui.PendingSwitches == 0, $"match {match} showed no result");
+            (ui.currState == UISTATE.WIN ? ui.uiWin : ui.uiLose)?.PressContinue();
+            RunUntil(headless, () => ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && ui.uiTransition is not { IsRunning: true }, $"the menu did not come back after match {match}");
         }
         return report;
     }

@@ -5,6 +5,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
+using Gridfront.Game.Screens;
 
 namespace Gridfront.Game.Simulation.Fuzz;
 
@@ -140,21 +141,27 @@ public sealed class FuzzGestures
 
     /// <summary>
     /// The middle of a random button that is shown (interactable or not), or none. The button that
-    /// leaves the match is seldom chosen, so that matches get far enough into their battles.
+    /// leaves or holds up the match (home, pause, the pause's home, quit) is seldom chosen, so that
+    /// matches get far enough into their battles.
     /// </summary>
     private Vector2? ButtonPoint()
     {
         buttons.Clear();
-        var leave = UIGameplay.Current?.home;
+        var hud = UIGameplay.Current;
         foreach (var button in host.Scene.All<UIButton>())
         {
             if (!button.SceneObject.ActiveInHierarchy) continue;
-            if (button == leave && random.Range(0, LeaveOdds) != 0) continue;
+            if (HoldsUpTheMatch(button, hud) && random.Range(0, LeaveOdds) != 0) continue;
             buttons.Add(button);
         }
         if (buttons.Count == 0) return null;
         return Middle(buttons[random.Range(0, buttons.Count)]);
     }
+
+    private static bool HoldsUpTheMatch(UIButton button, UIGameplay? hud) =>
+        (hud != null && (button == hud.home || button == hud.pauseButton))
+        || button.SceneObject.GetComponentInParent<UIPause>() != null
+        || button.SceneObject.GetComponentInParent<UILeave>() is { } leave && button == leave.confirm;
 
     /// <summary>Where a drag starts: a card of the hand, the summon or growth control, a unit on either grid, or anywhere.</summary>
     private Vector2 SourcePoint()

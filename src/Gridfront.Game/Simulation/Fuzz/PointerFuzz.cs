@@ -1,6 +1,7 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Persistence;
 using Gridfront.Game.MatchUI;
+using Gridfront.Game.Match;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
 
@@ -56,10 +57,10 @@ public static class PointerFuzz
         var report = new FuzzReport();
         using var headless = new HeadlessHost(seed, FrameSeconds, rethrow: false, prefs: new MemoryPreferenceStore());
         var host = headless.Host;
-        GameStart.Open(host, "fuzz");
+        UIManager.Boot(host, "fuzz");
         var gestures = new FuzzGestures(seed, headless.Input, host);
         var invariants = new MatchInvariants();
-        MatchBoot? boot = null;
+        MatchSession? lastSession = null;
         var unreported = 0L;
         while (report.Events < events)
         {
@@ -71,7 +72,11 @@ public static class PointerFuzz
             if (GameManager.Instance is { IsGameplay: true }) report.BattleFrames++;
             var frame = report.Frames;
             invariants.Check(host, (kind, detail) => report.Add(kind, detail, $"{name}, frame {frame}"));
-            boot ??= host.Scene.FindFirst<MatchBoot>();
+            if (MatchSession.Current is { } session && session != lastSession)
+            {
+                lastSession = session;
+                report.Matches++;
+            }
             if (unreported >= 10_000)
             {
                 sent?.Invoke(unreported);
@@ -79,7 +84,6 @@ public static class PointerFuzz
             }
         }
         sent?.Invoke(unreported);
-        report.Matches = boot?.MatchesStarted ?? 0;
         return report;
     }
 }
