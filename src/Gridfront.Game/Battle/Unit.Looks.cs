@@ -120,6 +120,8 @@ public partial class Unit
     /// </summary>
     protected void StartHitFlash()
     {
+        // The glow of a hit is only seen: a scene that nothing draws leaves it out.
+        if (!Host.IsDrawn) return;
         CollectFlashTargets();
         // The first hit meets every material of the model at once: room for all in one go, not by doubling.
         originalMaterialColors.EnsureCapacity(flashTargets.Count);
