@@ -29,6 +29,9 @@ internal static class FuzzBench
         foreach (var (kind, count) in report.ViolationsByKind.OrderByDescending(k => k.Value))
             Console.WriteLine($"fuzz: {count} × {kind}");
         foreach (var example in report.Examples) Console.WriteLine("fuzz:   " + example);
+        foreach (var (screen, frames) in report.FramesOn.OrderByDescending(f => f.Value))
+            Console.WriteLine($"fuzz: {frames,10} frames on {screen}");
+        Console.WriteLine($"fuzz: {report.Quits} quits (the game booted again each time)");
         Console.WriteLine($"fuzz: {report.BattleFrames} of the frames in battle ({100.0 * report.BattleFrames / Math.Max(1, report.Frames):F0} %)");
         Console.WriteLine($"fuzz: {report.Events} events, {report.Frames} frames, {report.Matches} matches, {report.Violations} violations " +
                           $"({watch.Elapsed.TotalSeconds:F0} s)");

@@ -29,6 +29,9 @@ public sealed class LeaderboardManager : Component
     public const string PlayerRowName = "Player";
     public const int DefaultPlayerScore = 0;
 
+    /// <summary>Longest name a stored row keeps (the made-up names reach 17 characters).</summary>
+    public const int StoredRowNameLength = 24;
+
     /// <summary>Names the generator uses when the "Nicknames" resource is missing.</summary>
     public static readonly IReadOnlyList<string> FallbackNicknames = ["PlayerOne", "AcePilot", "IronGuard"];
 
@@ -237,6 +240,8 @@ public sealed class LeaderboardManager : Component
         }
         if (reading.ResetFields.Count > 0) DamagedSave.PartlyRead(PrefsKey, text, reading);
         var rows = stored.leaderboard;
+        // A stored row's name follows the name rules, with room for the longest made-up name.
+        foreach (var row in rows) row.name = PlayerName.Clean(row.name, StoredRowNameLength);
         rows.RemoveAll(r => !r.isPlayer && r.name.Length == 0);
         var player = rows.FirstOrDefault(r => r.isPlayer);
         if (!rows.Any(r => !r.isPlayer))

@@ -13,11 +13,11 @@ public static class PlayerName
 {
     public const int MaxLength = 16;
 
-    /// <summary>The name as the rules allow it; empty when nothing of it is left.</summary>
-    public static string Clean(string? name)
+    /// <summary>The name as the rules allow it, at most <paramref name="maxLength"/> characters; empty when nothing of it is left.</summary>
+    public static string Clean(string? name, int maxLength = MaxLength)
     {
         if (string.IsNullOrEmpty(name)) return "";
-        var kept = new StringBuilder(Math.Min(name.Length, MaxLength * 2));
+        var kept = new StringBuilder(Math.Min(name.Length, maxLength * 2));
         foreach (var c in name)
             if (!IsControl(c)) kept.Append(c);
         var text = kept.ToString().Trim();
@@ -26,7 +26,7 @@ public static class PlayerName
         var count = 0;
         while (elements.MoveNext())
         {
-            if (++count <= MaxLength) continue;
+            if (++count <= maxLength) continue;
             return text[..elements.ElementIndex].TrimEnd();
         }
         return text;

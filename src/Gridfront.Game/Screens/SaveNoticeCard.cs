@@ -13,6 +13,8 @@ namespace Gridfront.Game.Screens;
 /// preference store not yet read (<see cref="SaveNoticeText"/> puts it into words), with a button that
 /// dismisses it and brings up the next. It shows by itself whenever a notice comes in, at boot or later
 /// (a save that fails in a match), and hides when none is left. The rest of the screen stays usable.
+/// While <see cref="Held"/> the notices wait: the boot holds them until the menu (or the tutorial's
+/// first match) is up, so that a notice is not read over the loading screen and then lost behind a switch.
 /// </summary>
 public sealed class SaveNoticeCard : Component
 {
@@ -26,6 +28,21 @@ public sealed class SaveNoticeCard : Component
     public UIButton? dismissButton;
 
     private int seenVersion = -1;
+    private bool held;
+
+    /// <summary>The notices wait (the card stays hidden) until this is cleared.</summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (held == value) return;
+            held = value;
+            // Look again once let go: the notices that came in meanwhile did not show.
+            seenVersion = -1;
+            if (value) Show(null);
+        }
+    }
 
     /// <summary>The notice on the card, or none while it is hidden.</summary>
     public SaveNotice? Shown { get; private set; }
@@ -37,11 +54,15 @@ public sealed class SaveNoticeCard : Component
         return SaveNoticeCardTemplate.Create(host);
     }
 
+    /// <summary>The card of <paramref name="host"/>, or none when it has none.</summary>
+    public static SaveNoticeCard? Of(Host host) => host.Scene.FindFirst<SaveNoticeCard>();
+
     // The template fills the fields after the component is made, so the button is wired at the start.
     protected override void Start() => dismissButton?.OnClick.AddListener(Dismiss);
 
     protected override void Update()
     {
+        if (held) return;
         var notices = Host.Prefs.Notices;
         var version = notices.Version;
         if (version == seenVersion) return;

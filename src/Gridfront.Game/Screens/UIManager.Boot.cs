@@ -117,6 +117,7 @@ public sealed partial class UIManager
 
         AudioManager.Instance?.PlayBGM(tutorial ? BGM.GAMEPLAY : BGM.MENU, true, 1f);
         Booted = true;
+        if (SaveNoticeCard.Of(Host) is { } notices) notices.Held = false;
     }
 
     private void ShowResult(bool won) => UIState(won ? UISTATE.WIN : UISTATE.LOSE, 0f);

@@ -109,8 +109,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         manager.version = version;
         manager.withSound = withSound;
         manager.OpenLoadingScreen();
-        // Problems with the save are told on a card of their own, over whatever screen is up.
-        SaveNoticeCard.Open(host);
+        // Problems with the save are told on a card of their own, over whatever screen is up, once the
+        // boot has ended: the boot lets them go on the menu (or the tutorial's first match).
+        SaveNoticeCard.Open(host).Held = true;
         return manager;
     }
 

@@ -10,12 +10,6 @@ public sealed partial class UIMenu
     private RankProgress? CurrentRank() => LeaderboardManager.Instance is { } ladder ? RankProgress.Of(ladder) : null;
 
     /// <summary>
-    /// A problem with the save, shown to the player on the menu. The store does not report its problems
-    /// to the game yet, so there is nothing to show and the line stays hidden.
-    /// </summary>
-    private void ShowNotice() => noticeText?.SceneObject.SetActive(false);
-
-    /// <summary>
     /// Where the menu presents a rank-up first, then a level-up, as a match left them. Their screens are
     /// still to come; until then the rewards stay pending in the profile, untouched, for those screens
     /// to present and pay.

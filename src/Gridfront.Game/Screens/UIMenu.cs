@@ -46,7 +46,6 @@ public sealed partial class UIMenu : Component, IStateScreen
     public UIText? matchWonText;
     public UIText? matchLostText;
     public UIText? winRateText;
-    public UIText? noticeText;
 
     private bool wired;
 
@@ -85,7 +84,6 @@ public sealed partial class UIMenu : Component, IStateScreen
             Art.Portraits.OutfitPortrait.On(avatarIcon).Show(key, new Battle.CommanderOutfit(gm.SkinUsed, gm.WeaponUsed), commanderSprites[i]);
         }
         ShowRank(CurrentRank());
-        ShowNotice();
         PresentPending();
     }
 

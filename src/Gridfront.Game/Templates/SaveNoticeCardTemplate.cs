@@ -31,7 +31,7 @@ internal static class SaveNoticeCardTemplate
         var root = canvas.Transform;
         var notice = canvas.SceneObject.AddComponent<SaveNoticeCard>();
 
-        var box = Box(root, "Card", Spot.Centered(Spot.Middle, new Vector2(960, 640), new Vector2(0, 80)));
+        var box = Box(root, "Card", Spot.Centered(Spot.Middle, new Vector2(992, 640), new Vector2(0, 80)));
         Shadow(box.Transform, radius: 36, drop: 12);
         // The panel picture lets a little through; a solid backing keeps the prompts under the card from showing in its text.
         Image(box.Transform, "Backing", Spot.Fill(2, 2, 2, 2), HudPictures.Rounded(28), HudPalette.Ink);

@@ -86,6 +86,30 @@ public sealed class LeaderboardScreenTests
     }
 
     [Fact]
+    public void A_ten_kilobyte_name_in_a_stored_ladder_is_cut_when_read_and_drawn_as_written()
+    {
+        var store = ScreenKit.NewStore();
+        using (var first = new HeadlessHost(seed: 3, prefs: store)) ScreenKit.Boot(first);
+        var ladder = System.Text.Json.Nodes.JsonNode.Parse(store.GetString(LeaderboardManager.PrefsKey))!;
+        var rows = ladder["leaderboard"]!.AsArray();
+        var player = rows.Select((r, i) => (r, i)).First(x => (bool)x.r!["isPlayer"]!).i;
+        var huge = "<color=#FF0000>" + new string('W', 10_240) + "\n</color>";
+        rows[player == 0 ? 1 : player - 1]!["name"] = huge;
+        store.SetString(LeaderboardManager.PrefsKey, ladder.ToJsonString());
+
+        using var h = new HeadlessHost(seed: 3, prefs: store);
+        var ui = ScreenKit.Boot(h);
+        h.Press(ui.uiMenu!.leaderboard!);
+        h.Settle(ui, UISTATE.LEADERBOARD);
+
+        var expected = huge[..LeaderboardManager.StoredRowNameLength];
+        Assert.Contains(LeaderboardManager.Instance!.leaderboard, r => r.name == expected);
+        var shown = ui.uiLeaderboard!.Entries.Select(r => r.FindChild("Name")!.GetComponent<UIText>()!).Single(t => t.Text.StartsWith('<'));
+        Assert.Equal(expected, shown.Text);
+        Assert.Null(Assert.Single(shown.Runs).Color);
+    }
+
+    [Fact]
     public void A_tier_without_rows_shows_an_empty_list()
     {
         var ladder = new List<PlayerData> { new("Other", 10, "Bronze 4", false) };

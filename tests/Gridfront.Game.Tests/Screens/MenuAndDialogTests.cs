@@ -83,6 +83,38 @@ public sealed class MenuAndDialogTests
         Assert.Null(run.Color);
     }
 
+    [Theory]
+    [InlineData(10_240)] // a paste that arrives whole in one frame
+    [InlineData(16)] // the same paste as the window's key queue hands it over, sixteen characters a frame
+    public void A_paste_of_ten_kilobytes_into_the_rename_field_is_cut_to_the_limit_and_drawn_as_written(int perFrame)
+    {
+        using var h = new HeadlessHost(seed: 5);
+        var ui = ScreenKit.Boot(h);
+        var menu = ui.uiMenu!;
+        h.Press(menu.editNameButton!);
+        var field = menu.nameInputField!;
+        while (field.Text.Length > 0) h.PressKey(Key.Backspace);
+        var paste = "<color=#FF0000><b>" + string.Concat(Enumerable.Repeat("Paste\u00e9\U0001F600 ", 1200));
+        paste = paste[..10_240];
+
+        for (var at = 0; at < paste.Length; at += perFrame)
+        {
+            h.Input.Type(paste.Substring(at, Math.Min(perFrame, paste.Length - at)));
+            h.Step();
+            Assert.True(field.Text.Length <= PlayerNames.MaxLength, $"{field.Text.Length} characters in the field");
+        }
+
+        Assert.Equal(paste[..PlayerNames.MaxLength], field.Text);
+        Assert.Equal(field.Text, field.TextComponent!.Text);
+        Assert.False(field.TextComponent.RichText);
+        h.PressKey(Key.Enter);
+        h.Press(menu.nameConfirmButton!);
+        Assert.Equal("<color=#FF0000><", GameManager.Instance!.PlayerName);
+        var run = Assert.Single(menu.playerNameText!.Runs);
+        Assert.Equal("<color=#FF0000><", run.Text);
+        Assert.Null(run.Color);
+    }
+
     [Fact]
     public void A_huge_stored_name_shows_cut_and_literal_in_the_menu_and_the_match_and_Escape_on_the_rename_keeps_the_name()
     {

@@ -59,10 +59,10 @@ public sealed class SaveNoticeCardTests : IDisposable
     }
 
     [Fact]
-    public void The_card_shows_each_notice_once_in_turn_over_the_title_and_is_gone_when_all_are_read()
+    public void The_card_shows_each_notice_once_in_turn_over_the_menu_and_is_gone_when_all_are_read()
     {
-        UIManager.Boot(h.Host, "1.0", withSound: false);
-        var card = h.Host.Scene.FindFirst<SaveNoticeCard>()!;
+        ScreenKit.Boot(h);
+        var card = SaveNoticeCard.Of(h.Host)!;
         h.Step();
         Assert.False(card.card!.ActiveSelf);
 

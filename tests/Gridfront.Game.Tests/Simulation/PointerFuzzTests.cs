@@ -25,6 +25,12 @@ public sealed class PointerFuzzTests
         Assert.True(report.Matches >= 2, $"only {report.Matches} matches opened");
         Assert.True(report.BattleFrames > report.Frames / 10, $"only {report.BattleFrames} of {report.Frames} frames in battle");
         Assert.True(report.Violations == 0, $"{report.Violations} violations:\n" + string.Join("\n", report.Examples));
+        var screens = string.Join(", ", report.FramesOn.Select(f => $"{f.Key} {f.Value}"));
+        Assert.True(report.FramesOn.Values.Sum() == report.Frames, screens);
+        // Ten thousand events reach the menu, the match and its pause, and at least one of the menu's screens; the bench's million reach them all.
+        foreach (var screen in new[] { "loading", "MENU", "INGAME", "PAUSE" })
+            Assert.True(report.FramesOn.ContainsKey(screen), $"the fuzz never reached {screen}: {screens}");
+        Assert.True(report.FramesOn.Count >= 5, screens);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ namespace Gridfront.Game.Simulation.Fuzz;
 /// Random pointer gestures for the fuzz, played a frame at a time on a scripted input: presses, moves
 /// and releases anywhere (past the screen's edges too), taps, clicks on a button pressed and released
 /// in the same frame, drags from a card, a control or a unit to a cell of either grid or to any point,
-/// long wandering drags, hovering and pauses that let the battle run. Every press, move and release is
-/// one event.
+/// long wandering drags, hovering and pauses that let the battle run, and now and then the back key
+/// (the only way to the leave dialog). Every press, move and release, and every back key, is one event.
 /// </summary>
 public sealed class FuzzGestures
 {
@@ -44,6 +44,8 @@ public sealed class FuzzGestures
         Release,
         Click,
         Wait,
+        Back,
+        BackUp,
     }
 
     private readonly record struct Step(Action Action, Vector2 At);
@@ -56,6 +58,12 @@ public sealed class FuzzGestures
         switch (step.Action)
         {
             case Action.Wait:
+                return 0;
+            case Action.Back:
+                input.PressKey(Key.Escape);
+                return 1;
+            case Action.BackUp:
+                input.ReleaseKey(Key.Escape);
                 return 0;
             case Action.Move:
                 input.PointerPosition = step.At;
@@ -87,6 +95,7 @@ public sealed class FuzzGestures
         else if (roll < 72) LongDrag(SourcePoint(), random.Range(120, 600));
         else if (roll < 80) Hover(random.Range(1, 12));
         else if (roll < 84) LoneEdge();
+        else if (roll < 85) BackKey();
         else Wait(random.Range(1, 90));
     }
 
@@ -120,6 +129,13 @@ public sealed class FuzzGestures
         steps.Enqueue(new Step(Action.Release, at));
     }
 
+    /// <summary>The back key pressed and let go a frame later: the menu's leave dialog, the match's pause, a screen's way back.</summary>
+    private void BackKey()
+    {
+        steps.Enqueue(new Step(Action.Back, input.PointerPosition));
+        steps.Enqueue(new Step(Action.BackUp, input.PointerPosition));
+    }
+
     private void Hover(int frames)
     {
         for (var i = 0; i < frames; i++) steps.Enqueue(new Step(Action.Move, AnyPoint()));
@@ -141,8 +157,8 @@ public sealed class FuzzGestures
 
     /// <summary>
     /// The middle of a random button that is shown (interactable or not), or none. The button that
-    /// leaves or holds up the match (home, pause, the pause's home, quit) is seldom chosen, so that
-    /// matches get far enough into their battles.
+    /// leaves or holds up the match (home, pause, the pause's home) is seldom chosen, so that matches
+    /// get far enough into their battles; the pause's resume is not, so that a pause ends.
     /// </summary>
     private Vector2? ButtonPoint()
     {
@@ -160,8 +176,7 @@ public sealed class FuzzGestures
 
     private static bool HoldsUpTheMatch(UIButton button, UIGameplay? hud) =>
         (hud != null && (button == hud.home || button == hud.pauseButton))
-        || button.SceneObject.GetComponentInParent<UIPause>() != null
-        || button.SceneObject.GetComponentInParent<UILeave>() is { } leave && button == leave.confirm;
+        || button.SceneObject.GetComponentInParent<UIPause>() is { } pause && button == pause.home;
 
     /// <summary>Where a drag starts: a card of the hand, the summon or growth control, a unit on either grid, or anywhere.</summary>
     private Vector2 SourcePoint()

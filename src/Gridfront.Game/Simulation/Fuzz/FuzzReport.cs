@@ -8,6 +8,7 @@ public sealed class FuzzReport
 
     private readonly Dictionary<string, long> byKind = new(StringComparer.Ordinal);
     private readonly List<string> examples = new();
+    private readonly Dictionary<string, long> framesOn = new(StringComparer.Ordinal);
 
     public long Events { get; set; }
     public long Frames { get; set; }
@@ -15,6 +16,14 @@ public sealed class FuzzReport
     /// <summary>Frames in which a battle was running (the rest: title, boot, prepare phases, result cards).</summary>
     public long BattleFrames { get; set; }
     public int Matches { get; set; }
+
+    /// <summary>How often a quit was asked for (the game was booted again each time).</summary>
+    public int Quits { get; set; }
+
+    /// <summary>Frames spent on each screen (<see cref="PointerFuzz.ScreenShown"/>).</summary>
+    public IReadOnlyDictionary<string, long> FramesOn => framesOn;
+
+    public void CountFrameOn(string screen) => framesOn[screen] = framesOn.GetValueOrDefault(screen) + 1;
     public long Violations { get; private set; }
 
     public IReadOnlyDictionary<string, long> ViolationsByKind => byKind;
@@ -36,6 +45,8 @@ public sealed class FuzzReport
         Frames += other.Frames;
         BattleFrames += other.BattleFrames;
         Matches += other.Matches;
+        Quits += other.Quits;
+        foreach (var (screen, frames) in other.framesOn) framesOn[screen] = framesOn.GetValueOrDefault(screen) + frames;
         Violations += other.Violations;
         foreach (var (kind, count) in other.byKind) byKind[kind] = byKind.GetValueOrDefault(kind) + count;
         foreach (var example in other.examples)

@@ -51,39 +51,76 @@ public static class PointerFuzz
         return total;
     }
 
-    /// <summary>One job on the calling thread: boots the game and sends <paramref name="events"/> events.</summary>
+    /// <summary>
+    /// One job on the calling thread: boots the game and sends <paramref name="events"/> events. A quit
+    /// (the leave dialog's) ends the program in the window; here the game is booted again on the same
+    /// saved data, as a player starting it again would find it, and the run goes on.
+    /// </summary>
     public static FuzzReport RunJob(long events, int seed, string name, Action<long>? sent = null)
     {
         var report = new FuzzReport();
-        using var headless = new HeadlessHost(seed, FrameSeconds, rethrow: false, prefs: new MemoryPreferenceStore());
-        var host = headless.Host;
-        UIManager.Boot(host, "fuzz");
-        var gestures = new FuzzGestures(seed, headless.Input, host);
-        var invariants = new MatchInvariants();
-        MatchSession? lastSession = null;
-        var unreported = 0L;
-        while (report.Events < events)
+        var prefs = new MemoryPreferenceStore();
+        var boot = 0;
+        var headless = BootGame(seed, prefs);
+        try
         {
-            var n = gestures.Advance();
-            report.Events += n;
-            unreported += n;
-            headless.Step();
-            report.Frames++;
-            if (GameManager.Instance is { IsGameplay: true }) report.BattleFrames++;
-            var frame = report.Frames;
-            invariants.Check(host, (kind, detail) => report.Add(kind, detail, $"{name}, frame {frame}"));
-            if (MatchSession.Current is { } session && session != lastSession)
+            var gestures = new FuzzGestures(seed, headless.Input, headless.Host);
+            var invariants = new MatchInvariants();
+            MatchSession? lastSession = null;
+            var unreported = 0L;
+            while (report.Events < events)
             {
-                lastSession = session;
-                report.Matches++;
+                var n = gestures.Advance();
+                report.Events += n;
+                unreported += n;
+                headless.Step();
+                report.Frames++;
+                if (GameManager.Instance is { IsGameplay: true }) report.BattleFrames++;
+                report.CountFrameOn(ScreenShown());
+                var frame = report.Frames;
+                invariants.Check(headless.Host, (kind, detail) => report.Add(kind, detail, $"{name}, frame {frame}"));
+                if (MatchSession.Current is { } session && session != lastSession)
+                {
+                    lastSession = session;
+                    report.Matches++;
+                }
+                if (headless.Host.Quit.QuitRequested)
+                {
+                    report.Quits++;
+                    headless.Dispose();
+                    headless = BootGame(seed + ++boot * 104729, prefs);
+                    gestures = new FuzzGestures(seed + boot, headless.Input, headless.Host);
+                    lastSession = null;
+                }
+                if (unreported >= 10_000)
+                {
+                    sent?.Invoke(unreported);
+                    unreported = 0;
+                }
             }
-            if (unreported >= 10_000)
-            {
-                sent?.Invoke(unreported);
-                unreported = 0;
-            }
+            sent?.Invoke(unreported);
         }
-        sent?.Invoke(unreported);
+        finally
+        {
+            headless.Dispose();
+        }
         return report;
+    }
+
+    private static HeadlessHost BootGame(int seed, IPreferenceStore prefs)
+    {
+        var headless = new HeadlessHost(seed, FrameSeconds, rethrow: false, prefs: prefs);
+        UIManager.Boot(headless.Host, "fuzz");
+        return headless;
+    }
+
+    /// <summary>The screen the player sees: the screen manager's state, with the loading screen, the pause screen and the loadout's popup told apart.</summary>
+    public static string ScreenShown()
+    {
+        var ui = UIManager.Current;
+        if (ui == null || !ui.Booted) return "loading";
+        if (ui.currState == UISTATE.INGAME && ui.pause is { ActiveInHierarchy: true }) return "PAUSE";
+        if (ui.currState == UISTATE.LOADOUT && ui.uiLoadout?.unitDetailPopup is { IsOpen: true }) return "LOADOUT + popup";
+        return ui.currState.ToString();
     }
 }

@@ -53,9 +53,6 @@ internal static class MenuTemplate
         menu.play = LabelledButton(root.Transform, "Play", Spot.At(Spot.Bottom, new Vector2(760, 210), new Vector2(0, 330)), PlayText, HudPalette.Ready, 96f);
         menu.settings = LabelledButton(root.Transform, "Settings", Spot.At(Spot.Bottom, new Vector2(520, 124), new Vector2(0, 170)), SettingsText, Neutral,
             46f, ScreenPictures.Gear());
-        menu.noticeText = Label(root.Transform, "Notice", Spot.BottomBand(40, 100, Side), "", 32f, HudPalette.Energy, bold: false);
-        menu.noticeText.Wrap = true;
-        menu.noticeText.SceneObject.SetActive(false);
 
         RenamePanel(root.Transform, menu);
         root.SceneObject.SetActive(false);
