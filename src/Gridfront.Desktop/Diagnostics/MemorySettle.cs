@@ -9,7 +9,8 @@ namespace Gridfront.Desktop.Diagnostics;
 /// committed for the rest of the run. After a frame in which much was allocated since the last
 /// settling, one blocking collection compacts every generation (the large-object heap included) and
 /// the C heap hands its free pages back, so the window's resident size drops to what it really uses.
-/// Between settlings, the little that screens allocate as they go is swept by a young collection
+/// Loading goes on over several frames, so once a frame that settled is followed by a quiet one, the
+/// tail of the loading is given back too. Between settlings, the little that screens allocate as they go is swept by a young collection
 /// every few megabytes, so that new objects keep landing in the same memory instead of walking
 /// through fresh pages until the collector's own (much larger) budget runs out: the resident size
 /// stays flat over a long session.
@@ -25,14 +26,20 @@ internal sealed class MemorySettle
     private readonly Func<long> allocatedBytes;
     private long allocatedAtLast;
     private long allocatedAtYoung;
+    private long allocatedAtFrame;
+    // A settling happened and loading may still be going on: settle once more at the first quiet frame.
+    private bool settleWhenQuiet;
     private static bool trimUnavailable;
 
     /// <param name="allocatedBytes">The process's allocated-bytes counter (a test gives its own).</param>
     public MemorySettle(Func<long>? allocatedBytes = null)
     {
         this.allocatedBytes = allocatedBytes ?? (() => GC.GetTotalAllocatedBytes());
-        allocatedAtLast = allocatedAtYoung = this.allocatedBytes();
+        allocatedAtLast = allocatedAtYoung = allocatedAtFrame = this.allocatedBytes();
     }
+
+    /// <summary>A frame that allocated less than this counts as quiet: the loading is over.</summary>
+    public const long QuietFrame = 1L << 20;
 
     public int Settlings { get; private set; }
 
@@ -42,10 +49,13 @@ internal sealed class MemorySettle
     public bool AfterFrame()
     {
         var allocated = allocatedBytes();
-        if (allocated - allocatedAtLast >= Threshold)
+        var quiet = allocated - allocatedAtFrame < QuietFrame;
+        allocatedAtFrame = allocated;
+        if (allocated - allocatedAtLast >= Threshold || (settleWhenQuiet && quiet))
         {
+            settleWhenQuiet = !quiet;
             Now();
-            allocatedAtLast = allocatedAtYoung = allocatedBytes();
+            allocatedAtLast = allocatedAtYoung = allocatedAtFrame = allocatedBytes();
             Settlings++;
             return true;
         }

@@ -27,14 +27,21 @@ public sealed class MemorySettleTests
             return new WeakReference(garbage);
         }
         var dropped = Load();
-        counted += MemorySettle.Threshold;
+        counted += MemorySettle.Threshold; // in one frame: a loading frame, not a quiet one
         Assert.True(settle.AfterFrame());
         Assert.False(dropped.IsAlive);
         Assert.Equal((1, 1), (settle.Settlings, settle.YoungCollections));
 
-        // Both count from the settling, not from the start.
-        counted += MemorySettle.YoungThreshold - 1;
+        // The loading's tail: the first quiet frame after it settles once more, then no more.
+        counted += MemorySettle.QuietFrame - 1;
+        Assert.True(settle.AfterFrame());
+        Assert.Equal((2, 1), (settle.Settlings, settle.YoungCollections));
+        counted += MemorySettle.QuietFrame - 1;
         Assert.False(settle.AfterFrame());
-        Assert.Equal((1, 1), (settle.Settlings, settle.YoungCollections));
+
+        // Both count from the settling, not from the start.
+        counted += MemorySettle.YoungThreshold - MemorySettle.QuietFrame;
+        Assert.False(settle.AfterFrame());
+        Assert.Equal((2, 1), (settle.Settlings, settle.YoungCollections));
     }
 }
