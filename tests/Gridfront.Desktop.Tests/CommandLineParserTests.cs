@@ -15,6 +15,7 @@ public sealed class CommandLineParserTests
         { ["--windowed", "64X16384"], Play(new PlayOptions(Windowed: new WindowSize(64, 16384))) },
         { ["--fullscreen", "--seed", "3"], Play(new PlayOptions(Seed: 3, Fullscreen: true)) },
         { ["--frames", "30"], Play(new PlayOptions(Frames: 30)) },
+        { ["--dev", "--seed", "2"], Play(new PlayOptions(Seed: 2, Developer: true)) },
         {
             ["--screenshot", "/tmp/shots/a.PNG", "--frames", "5"],
             Play(new PlayOptions(Frames: 5, ScreenshotPath: "/tmp/shots/a.PNG"))

@@ -42,6 +42,7 @@ internal static class CommandLineParser
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--frames": options = options with { Frames = Count(reader) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PngPath(reader) }; break;
+                case "--dev": options = options with { Developer = true }; break;
                 default: throw Unknown(reader.Current);
             }
         }

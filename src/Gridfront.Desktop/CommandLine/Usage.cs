@@ -15,6 +15,7 @@ internal static class Usage
           --fullscreen          fill the whole screen
           --frames N            run N frames, then exit
           --screenshot FILE     with --frames: save the last frame as a PNG to FILE
+          --dev                 developer keys: C grants cards, V (outside a match) adds 500 experience
           --help                show this help and exit
           --version             show the version and exit
 

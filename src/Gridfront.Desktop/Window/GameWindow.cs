@@ -243,7 +243,7 @@ internal sealed class GameWindow
                 break;
             default:
                 // The title card, then straight into a match; the screen manager takes over here once it exists.
-                GameStart.Open(host, ProgramVersion.Text);
+                GameStart.Open(host, ProgramVersion.Text, options.Developer);
                 break;
         }
     }

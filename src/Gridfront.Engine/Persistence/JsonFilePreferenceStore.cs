@@ -1,18 +1,25 @@
 using System.Globalization;
+using System.Text;
 using Gridfront.Engine.Logging;
 
 namespace Gridfront.Engine.Persistence;
 
 /// <summary>
-/// A preference store kept in one JSON file (see <see cref="PreferenceDocument"/> for the format).
-/// The file is read once, when the store is made; setters change memory only and <see cref="Save"/>
-/// rewrites the whole file.
+/// A preference store kept in one JSON file (see <see cref="PreferenceDocument"/> for the format),
+/// with long texts in files of their own beside it (see <see cref="SideFiles"/>). The files are read
+/// once, when the store is made; setters change memory only and <see cref="Save"/> rewrites what
+/// changed since the last save: the main file when a short value or the set of keys changed, and
+/// each long text that changed. A save with nothing changed writes nothing.
 /// </summary>
 /// <remarks>
 /// Saving never leaves half a file: the document goes to a temporary file next to the target
 /// ("prefs.json.tmp"), is flushed through to the disk, and is then renamed over the old file, which the
 /// file system does in one step. A crash at any moment leaves either the old file or the new one, plus at
 /// worst a stale temporary file that the next start deletes.
+///
+/// Each file is written that way, the side files before the main file that lists them; a side file
+/// that a key no longer needs is deleted only after the main file stopped listing it. So after a
+/// crash every key holds its old or its new value.
 ///
 /// A file that cannot be read or is not a preferences document is never overwritten: it is renamed
 /// aside to "prefs.json.unreadable-&lt;UTC time&gt;" with its bytes untouched, an error line names the kept
@@ -29,6 +36,13 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
 
+    // What the files on disk hold differs from memory: the main file, and the long texts by key.
+    private bool mainChanged;
+    private readonly HashSet<string> changedLongTexts = new(StringComparer.Ordinal);
+
+    // The keys the main file on disk lists as side files.
+    private HashSet<string> savedSideKeys = new(StringComparer.Ordinal);
+
     public JsonFilePreferenceStore(string path, ILog log)
         : this(path, log, () => DateTime.UtcNow)
     {
@@ -41,7 +55,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         Path = System.IO.Path.GetFullPath(path);
         this.log = log;
         this.utcNow = utcNow;
-        DeleteStaleTemporaryFile();
+        DeleteStaleTemporaryFiles();
         table = Load();
     }
 
@@ -57,7 +71,18 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public void SetString(string key, string value)
     {
-        lock (gate) table.SetString(key, value);
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        lock (gate)
+        {
+            var wasLong = table.Strings.TryGetValue(key, out var old) && SideFiles.IsLong(old);
+            if (old != null && string.Equals(old, value, StringComparison.Ordinal)) return;
+            var isLong = SideFiles.IsLong(value);
+            table.SetString(key, value);
+            if (isLong) changedLongTexts.Add(key);
+            // The main file holds short values and lists the long ones: it changes unless a long text only changed its words.
+            if (!(isLong && wasLong)) mainChanged = true;
+        }
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -67,7 +92,12 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public void SetInt(string key, int value)
     {
-        lock (gate) table.SetInt(key, value);
+        lock (gate)
+        {
+            if (table.Ints.TryGetValue(key, out var old) && old == value) return;
+            table.SetInt(key, value);
+            mainChanged = true;
+        }
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -77,7 +107,12 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public void SetFloat(string key, float value)
     {
-        lock (gate) table.SetFloat(key, value);
+        lock (gate)
+        {
+            if (table.Floats.TryGetValue(key, out var old) && old.Equals(value)) return;
+            table.SetFloat(key, value);
+            mainChanged = true;
+        }
     }
 
     public bool HasKey(string key)
@@ -87,42 +122,74 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key)
     {
-        lock (gate) table.DeleteKey(key);
+        lock (gate)
+        {
+            if (!table.HasKey(key)) return;
+            table.DeleteKey(key);
+            changedLongTexts.Remove(key);
+            mainChanged = true;
+        }
     }
 
     public void DeleteAll()
     {
-        lock (gate) table.Clear();
+        lock (gate)
+        {
+            table.Clear();
+            changedLongTexts.Clear();
+            mainChanged = true;
+        }
     }
 
     public void Save()
     {
         lock (gate)
         {
+            var sideKeys = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (key, value) in table.Strings)
+                if (SideFiles.IsLong(value)) sideKeys.Add(key);
+            var writing = Path;
             try
             {
-                WriteAtomically(PreferenceDocument.Write(table));
+                foreach (var key in changedLongTexts.ToArray())
+                {
+                    if (!sideKeys.Contains(key)) continue;
+                    writing = SideFiles.PathFor(Path, key);
+                    WriteAtomically(writing, Encoding.UTF8.GetBytes(table.Strings[key]));
+                    changedLongTexts.Remove(key);
+                }
+                changedLongTexts.Clear();
+                if (mainChanged || !File.Exists(Path))
+                {
+                    writing = Path;
+                    WriteAtomically(Path, PreferenceDocument.Write(table, sideKeys));
+                    mainChanged = false;
+                    var unused = savedSideKeys.Where(k => !sideKeys.Contains(k)).ToArray();
+                    savedSideKeys = sideKeys;
+                    foreach (var key in unused) TryDelete(SideFiles.PathFor(Path, key));
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write(LogLevel.Error, $"Could not save the preferences to {Path}: {e.Message}");
-                TryDelete(TemporaryPath);
+                log.Write(LogLevel.Error, $"Could not save the preferences to {writing}: {e.Message}");
+                TryDelete(writing + TemporarySuffix);
             }
         }
     }
 
-    private void WriteAtomically(byte[] document)
+    private static void WriteAtomically(string path, byte[] document)
     {
-        var folder = System.IO.Path.GetDirectoryName(Path);
+        var temporary = path + TemporarySuffix;
+        var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(document);
-            // The bytes must be on the disk before the rename makes them the preferences file; otherwise
-            // a power cut could leave the new name pointing at an empty file.
+            // The bytes must be on the disk before the rename makes them the file; otherwise a power
+            // cut could leave the new name pointing at an empty file.
             stream.Flush(flushToDisk: true);
         }
-        File.Move(TemporaryPath, Path, overwrite: true);
+        File.Move(temporary, path, overwrite: true);
     }
 
     private PreferenceTable Load()
@@ -131,48 +198,97 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore
         string reason;
         try
         {
-            if (PreferenceDocument.TryRead(File.ReadAllBytes(Path), out var loaded, out reason)) return loaded;
+            if (PreferenceDocument.TryRead(File.ReadAllBytes(Path), out var loaded, out var sideKeys, out reason))
+            {
+                ReadSideFiles(loaded, sideKeys);
+                return loaded;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
         }
-        KeepAside(reason);
+        KeepAside(Path, reason);
         return new PreferenceTable();
     }
 
-    private void KeepAside(string reason)
+    /// <summary>
+    /// Reads the long texts the main file lists. One whose file is missing or not text is left out
+    /// with an error line (an unreadable one is kept aside first), and the next save stops listing it.
+    /// </summary>
+    private void ReadSideFiles(PreferenceTable loaded, List<string> sideKeys)
     {
-        var keptPath = FreeUnreadablePath();
+        foreach (var key in sideKeys)
+        {
+            var sidePath = SideFiles.PathFor(Path, key);
+            string? problem;
+            try
+            {
+                loaded.SetString(key, StrictUtf8.GetString(File.ReadAllBytes(sidePath)));
+                savedSideKeys.Add(key);
+                continue;
+            }
+            catch (FileNotFoundException)
+            {
+                problem = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+            {
+                problem = e.Message;
+            }
+            mainChanged = true;
+            if (problem == null)
+                log.Write(LogLevel.Error, $"The preference \"{key}\" should be in {sidePath}, which is missing; it is left out.");
+            else
+                KeepAside(sidePath, problem);
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private void KeepAside(string path, string reason)
+    {
+        var keptPath = FreeUnreadablePath(path);
         try
         {
-            File.Move(Path, keptPath);
+            File.Move(path, keptPath);
             log.Write(LogLevel.Error,
-                $"The preferences file {Path} could not be read ({reason}). It was kept as {keptPath} " +
-                "and the game starts with fresh preferences.");
+                $"The preferences file {path} could not be read ({reason}). It was kept as {keptPath} " +
+                (path == Path ? "and the game starts with fresh preferences." : "and its preference is left out."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Error,
-                $"The preferences file {Path} could not be read ({reason}) and could not be moved aside " +
-                $"to {keptPath} ({e.Message}). The game starts with fresh preferences.");
+                $"The preferences file {path} could not be read ({reason}) and could not be moved aside " +
+                $"to {keptPath} ({e.Message}). " +
+                (path == Path ? "The game starts with fresh preferences." : "Its preference is left out."));
         }
     }
 
-    private string FreeUnreadablePath()
+    private string FreeUnreadablePath(string path)
     {
         var stamp = utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var candidate = Path + UnreadableSuffix + stamp;
+        var candidate = path + UnreadableSuffix + stamp;
         // Two bad files within one second must not overwrite each other.
         for (var n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++)
-            candidate = Path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            candidate = path + UnreadableSuffix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return candidate;
     }
 
-    private void DeleteStaleTemporaryFile()
+    private void DeleteStaleTemporaryFiles()
     {
-        // Only a save that was cut short leaves this file; its content was never the preferences file.
+        // Only a save that was cut short leaves these; their content never became a preferences file.
         TryDelete(TemporaryPath);
+        var folder = System.IO.Path.GetDirectoryName(Path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, SideFiles.SearchPattern(Path) + TemporarySuffix)) TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Harmless: a later save truncates them anyway.
+        }
     }
 
     private static void TryDelete(string path)

@@ -111,7 +111,7 @@ internal static class ContentReader
             : throw Broken(AIStageFile, $"unknown unit key \"{key}\" in a deck")));
     }
 
-    private static T Parse<T>(IReadOnlyDictionary<string, string> files, string path)
+    internal static T Parse<T>(IReadOnlyDictionary<string, string> files, string path)
     {
         if (!files.TryGetValue(path, out string? text)) throw Broken(path, "file is missing");
         try
@@ -124,7 +124,7 @@ internal static class ContentReader
         }
     }
 
-    private static InvalidDataException Broken(string path, string problem, Exception? inner = null) =>
+    internal static InvalidDataException Broken(string path, string problem, Exception? inner = null) =>
         new($"Content/{path}: {problem}", inner);
 
     private sealed class ShapesDocument

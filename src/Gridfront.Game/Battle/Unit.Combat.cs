@@ -3,6 +3,7 @@ using System.Numerics;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Battle;
@@ -71,7 +72,14 @@ public partial class Unit
         ShowHealthBar();
         ShowShieldBar();
         Controller?.RecalculateHealthTotals();
-        if (health <= 0f) Die();
+        if (health <= 0f) DieOfDamage();
+    }
+
+    /// <summary>Dies of a hit: one more kill for the money, then <see cref="Die"/> (the losers' deaths at a time-out are no kills).</summary>
+    protected void DieOfDamage()
+    {
+        GameManager.Instance?.CountKill(this);
+        Die();
     }
 
     /// <summary>

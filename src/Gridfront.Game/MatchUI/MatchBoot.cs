@@ -14,14 +14,16 @@ namespace Gridfront.Game.MatchUI;
 
 /// <summary>
 /// Boots the game straight into a match and plays one match after another: the templates and
-/// sounds registered, the sound service and the game manager preloaded (profile and stage), both
-/// commanders spawned, the match screen opened on its prepare phase; after the match a result card,
+/// sounds registered, the sound service and the game manager preloaded (profile and stage), the
+/// ladder started, an opponent picked from it, both commanders spawned, the match screen opened on
+/// its prepare phase; once the match end has credited the match, a result card with its figures,
 /// and from its button a fresh stage and the next match.
 /// </summary>
 /// <remarks>
 /// This is where the screen manager takes over once it exists: its boot creates the screens and
-/// runs the same preloads, its INGAME state opens the match screen (EnableUI) with the names set as
-/// here, the win and lose screens replace the result card, and its transition replaces
+/// runs the same preloads, its matchmaking screen picks the opponent, its INGAME state opens the
+/// match screen (EnableUI) with the names set as here, the win and lose screens replace the result
+/// card (on the game manager's <see cref="GameManager.ResultScreenDue"/>), and its transition replaces
 /// <see cref="NextMatch"/> and the home button's <see cref="AbandonMatch"/>.
 /// </remarks>
 public sealed class MatchBoot : Component
@@ -56,6 +58,7 @@ public sealed class MatchBoot : Component
     public static MatchBoot Start(Host host, bool withSound = true)
     {
         using var scope = host.Enter();
+        LeaderboardManager.Create(host);
         // The game's templates bring the synthesised sounds with them.
         if (!host.Assets.Contains(TemplatePaths.Stage1)) GameTemplates.RegisterAll(host);
         if (!host.Assets.Contains(GameplayHudTemplate.Path)) GameplayHudTemplate.Register(host);
@@ -79,6 +82,7 @@ public sealed class MatchBoot : Component
         result.onContinue = NextMatch;
 
         var gm = GameManager.Instance!;
+        gm.ResultScreenDue += ShowResult;
         if (withSound)
         {
             var audio = AudioManager.Instance!;
@@ -96,17 +100,22 @@ public sealed class MatchBoot : Component
         var gm = GameManager.Instance!;
         var level = gm.LevelController;
         if (!level.IsAlive() || hud == null) return;
-        level!.SpawnBothCommander();
         if (gm.Tutorial)
         {
+            // The tutorial opponent is no ladder row: the match moves no points.
+            gm.EnemyData = null;
             hud.SetPlayerInfo(TutorialName, StartingRank);
             hud.SetEnemyInfo(TutorialName, StartingRank);
         }
         else
         {
-            hud.SetPlayerInfo(gm.PlayerName, StartingRank);
+            // Matchmaking's part until its screen exists: an opponent near the player's rank.
+            gm.EnemyData = Matchmaking.FindOpponent(Host.Random);
+            var rank = LeaderboardManager.Instance?.GetPlayerData().rank ?? StartingRank;
+            hud.SetPlayerInfo(gm.PlayerName, rank);
             hud.SetEnemyInfo(gm.EnemyData?.name ?? DefaultOpponentName, gm.EnemyData?.rank ?? StartingRank);
         }
+        level!.SpawnBothCommander();
         AudioManager.Instance?.PlayBGM(BGM.GAMEPLAY, true, 1f);
         Host.Time.TimeScale = 1f;
         result?.Hide();
@@ -118,16 +127,28 @@ public sealed class MatchBoot : Component
 
     protected override void Update()
     {
+        // A match that ends while time stands still (an ability scene, a prompt) must still reach its result.
+        if (MatchRunning && GameManager.Instance is { IsFinish: true }) Host.Time.TimeScale = 1f;
+    }
+
+    protected override void OnDestroy()
+    {
         var gm = GameManager.Instance;
-        if (!MatchRunning || gm == null || !gm.IsFinish) return;
+        if (gm != null) gm.ResultScreenDue -= ShowResult;
+    }
+
+    /// <summary>The match end has credited the match: the result card, as the win and lose screens will.</summary>
+    private void ShowResult(bool win)
+    {
+        var gm = GameManager.Instance;
+        if (!MatchRunning || gm == null) return;
         MatchRunning = false;
-        var win = gm.PlayerWon;
         // As the win and lose screens do: time runs again, the match screen goes, a win ends the tutorial.
         Host.Time.TimeScale = 1f;
         hud?.SceneObject.SetActive(false);
         AudioManager.Instance?.PlaySFX(win ? SFX.WIN : SFX.LOSE);
         if (win && gm.Tutorial) gm.Tutorial = false;
-        result?.Show(win);
+        result?.Show(win, gm.LastMatch);
     }
 
     /// <summary>From the result card: a fresh stage, then the next match.</summary>

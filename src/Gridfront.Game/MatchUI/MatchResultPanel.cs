@@ -1,12 +1,17 @@
+using System.Globalization;
+using System.Text;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Pictures;
+using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
 
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// A plain result card over the battlefield once a match is over: "Victory" or "Defeat" and a
-/// button to the next match. It stands in for the win and lose screens until they exist.
+/// A plain result card over the battlefield once a match is over: "Victory" or "Defeat", what the
+/// match paid (already in the profile: the card only shows it) and a button to the next match. It
+/// stands in for the win and lose screens until they exist.
 /// </summary>
 public sealed class MatchResultPanel : Component
 {
@@ -14,9 +19,12 @@ public sealed class MatchResultPanel : Component
     public const string DefeatText = "Defeat";
     public const string VictoryLine = "The enemy's forces are broken.";
     public const string DefeatLine = "Your forces have fallen.";
+    public const string NoCardsText = "No cards this time";
 
     public UIText? title;
     public UIText? line;
+    public UIText? figures;
+    public UIText? details;
     public UIImage? banner;
     public UIButton? continueButton;
 
@@ -28,7 +36,8 @@ public sealed class MatchResultPanel : Component
 
     protected override void Awake() => continueButton?.OnClick.AddListener(Continue);
 
-    public void Show(bool win)
+    /// <summary>Shows the verdict and, when there is a report, the match's figures.</summary>
+    public void Show(bool win, MatchReport? report = null)
     {
         Shown = win;
         if (title != null)
@@ -38,6 +47,8 @@ public sealed class MatchResultPanel : Component
         }
         if (line != null) line.Text = win ? VictoryLine : DefeatLine;
         if (banner != null) banner.Color = win ? HudPalette.Victory : HudPalette.Defeat;
+        if (figures != null) figures.Text = report == null ? "" : FiguresText(report);
+        if (details != null) details.Text = report == null ? "" : DetailsText(report);
         SceneObject.SetActive(true);
     }
 
@@ -46,6 +57,36 @@ public sealed class MatchResultPanel : Component
         Shown = null;
         SceneObject.SetActive(false);
     }
+
+    /// <summary>Coins, experience and rank points, one line each.</summary>
+    public static string FiguresText(MatchReport report) => string.Join('\n',
+        $"<sprite={HudPictures.CoinAtlasIndex}> +{Number(report.Money)} coins",
+        $"+{Number(report.Experience)} experience",
+        $"{Signed(report.Points)} rank points");
+
+    /// <summary>The cards won, then the level and rank reached.</summary>
+    public static string DetailsText(MatchReport report)
+    {
+        var text = new StringBuilder();
+        if (report.Won) text.Append(CardsText(report)).Append('\n');
+        if (report.LevelAfter > report.LevelBefore) text.Append("Level ").Append(Number(report.LevelAfter)).Append(" reached! · ");
+        else text.Append("Level ").Append(Number(report.LevelAfter)).Append(" · ");
+        if (report.RankAfter.Length > 0) text.Append(report.RankAfter).Append(", ").Append(Number(report.Score)).Append(" points");
+        return text.ToString().TrimEnd(' ', '·');
+    }
+
+    private static string CardsText(MatchReport report)
+    {
+        var won = report.Cards.Where(c => c.count > 0).ToArray();
+        if (won.Length == 0)
+            return report.CardMoney > 0 ? $"Cards paid out as <sprite={HudPictures.CoinAtlasIndex}> {Number(report.CardMoney)}" : NoCardsText;
+        var names = won.Select(c => (ContentLibrary.Shared.FindById(c.unitId)?.unitRealName ?? c.unitId) + " ×" + Number(c.count));
+        return "Cards: " + string.Join(", ", names);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Signed(int value) => value >= 0 ? "+" + Number(value) : Number(value);
 
     private void Continue()
     {

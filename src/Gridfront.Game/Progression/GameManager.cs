@@ -15,7 +15,7 @@ namespace Gridfront.Game.Progression;
 /// clock down every frame and starts the match-end sequence. The profile's values are offered as
 /// properties that save on every write. It also keeps the bought flags of the cosmetic items.
 /// </summary>
-public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
+public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSettings
 {
     /// <summary>Seconds a match lasts.</summary>
     public const float MatchSeconds = 180f;
@@ -60,29 +60,21 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
     /// <summary>Weapons owned; weapon 0 always is.</summary>
     public bool[] weaponBought = DefaultFlags(WeaponCount);
 
-    /// <summary>Total experience needed to be at each player level.</summary>
-    public readonly IReadOnlyDictionary<int, int> xpTable = new Dictionary<int, int>
-    {
-        [1] = 0,
-        [2] = 500,
-        [3] = 2000,
-        [4] = 4000,
-        [5] = 6500,
-        [6] = 9500,
-        [7] = 13000,
-        [8] = 17000,
-        [9] = 21500,
-        [10] = 26500,
-    };
+    /// <summary>Total experience at which each player level starts (level → experience).</summary>
+    public readonly IReadOnlyDictionary<int, int> xpTable = ProgressionContent.Shared.Experience.ByLevel;
 
     /// <summary>The current match controller.</summary>
     public LevelController? LevelController { get; set; }
 
-    /// <summary>Money, experience and ladder points of the match just ended.</summary>
+    /// <summary>
+    /// Money, experience and ladder points of the match just ended. The money and experience are
+    /// already in the profile when the result shows (the result screen only counts them up).
+    /// </summary>
     public int TempMoney { get; set; }
     public int TempExp { get; set; }
     public int TempPoints { get; set; }
 
+    /// <summary>The opponent's units and commanders the player's side killed this match (reset with each stage).</summary>
     public int UnitKillCount { get; set; }
     public int CommanderKillCount { get; set; }
 
@@ -116,18 +108,6 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
 
     /// <summary>The opponent of the current match, set by matchmaking.</summary>
     public PlayerData? EnemyData { get; set; }
-
-    /// <summary>A rank-up reward waits to be shown in the menu.</summary>
-    public bool hasPendingRankUp;
-    public string? pendingRankUpMessage;
-    public int pendingRankUpCash;
-    public int pendingCommon;
-    public int pendingRare;
-    public int pendingEpic;
-    public int pendingLegendary;
-
-    /// <summary>A level-up that brings new units waits to be shown.</summary>
-    public bool hasPendingLevelUp;
 
     // Saved properties: each write stores the profile at once.
 
@@ -261,6 +241,8 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         CanAbility = true;
         Energy = 0;
         EnergyPercent = 0;
+        UnitKillCount = 0;
+        CommanderKillCount = 0;
         if (LevelController.IsAlive()) Destroy(LevelController!.SceneObject);
         else environment = Host.CreateObject("Environment");
         var levelNumber = GetUserData().level;
@@ -291,7 +273,7 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
 
     protected override void Update()
     {
-        // The developer keys (C: grant cards, V: 500 XP and back to the menu) come here, before the clock.
+        if (developerKeys) DeveloperKeys();
         if (!IsGameplay) return;
         GameTime -= Host.Time.DeltaTime;
         if (GameTime > 0) return;
@@ -310,17 +292,6 @@ public sealed class GameManager : SceneSingleton<GameManager>, IAudioSettings
         PlayerWon = win;
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
-    }
-
-    /// <summary>
-    /// The match-end sequence: music fade, experience and money, ladder points, the win or loss count,
-    /// card rewards and the result screen. For now it marks the match finished and reports the outcome.
-    /// </summary>
-    private IEnumerator _FinishGame(bool win)
-    {
-        IsFinish = true;
-        Tessik.Log(win ? "Match finished: the player won" : "Match finished: the player lost");
-        yield break;
     }
 
     /// <summary>Share of matches won, in percent; 0 before the first match.</summary>

@@ -25,7 +25,8 @@ internal static class ProfileDocument
     [
         "sound", "vibrate", "BGM", "tutorial", "skinUsed", "weaponUsed", "totalSkin", "totalWeapon", "level",
         "money", "upgradeIncome", "upgradeHP", "upgradeReload", "playerLevel", "playerXP", "playerName",
-        "winCount", "loseCount", "unitProgressList", "unitCards", "equippedUnits",
+        "winCount", "loseCount", "unitProgressList", "unitCards", "equippedUnits", "bestRank", "pendingRankUps",
+        "pendingLevelUps",
     ];
 
     public static string Write(UserData data) => JsonSerializer.Serialize(data, Options);
@@ -74,6 +75,8 @@ internal static class ProfileDocument
         if (data.unitProgressList.Contains(null!)) return "unitProgressList holds a null entry";
         if (data.unitCards.Contains(null!)) return "unitCards holds a null entry";
         if (data.equippedUnits.Contains(null!)) return "equippedUnits holds a null entry";
+        if (data.pendingRankUps.Contains(null!)) return "pendingRankUps holds a null entry";
+        if (data.pendingRankUps.Any(p => p.cards.Contains(null!))) return "a pending rank-up's cards hold a null entry";
         return null;
     }
 }

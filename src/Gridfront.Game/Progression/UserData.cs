@@ -26,8 +26,6 @@ public sealed class UserData
     /// <summary>Index of the commander slot in <see cref="equippedUnits"/>.</summary>
     public const int CommanderSlot = 6;
 
-    private const string UnreadableKeyInfix = ".unreadable-";
-
     public bool sound { get; set; } = true;
     public bool vibrate { get; set; } = true;
     public bool BGM { get; set; } = true;
@@ -65,6 +63,18 @@ public sealed class UserData
     /// <summary>The loadout: slots 0 to 5 hold unit types, slot 6 the commander ("8", "9" or "10").</summary>
     public List<EquippedUnitData> equippedUnits { get; set; } = new();
 
+    /// <summary>
+    /// The highest rank reached on the ladder. Empty in a profile that predates it: the ladder then
+    /// records the current rank when it loads.
+    /// </summary>
+    public string bestRank { get; set; } = "";
+
+    /// <summary>Rank-up rewards earned and not claimed yet, oldest first.</summary>
+    public List<PendingRankUpData> pendingRankUps { get; set; } = new();
+
+    /// <summary>Player levels reached whose new unit types have not been shown yet, in the order reached.</summary>
+    public List<int> pendingLevelUps { get; set; } = new();
+
     /// <summary>A new profile with the given name and the starting loadout.</summary>
     public static UserData CreateNew(string playerName) => new()
     {
@@ -99,8 +109,7 @@ public sealed class UserData
 
         if (!ProfileDocument.TryRead(text, out var data, out var missingKeys, out var reason))
         {
-            var keptKey = FreeUnreadableKey();
-            prefs.SetString(keptKey, text);
+            var keptKey = UnreadableText.KeepAside(prefs, PrefsKey, text);
             Tessik.LogError($"The saved profile could not be read ({reason}). It was kept under the key \"{keptKey}\" " +
                             "and a new profile was started.");
             return StartNew();
@@ -121,17 +130,6 @@ public sealed class UserData
         return data;
     }
 
-    private static string FreeUnreadableKey()
-    {
-        var prefs = Host.Current.Prefs;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var key = PrefsKey + UnreadableKeyInfix + stamp;
-        // Two unreadable documents within one second must not overwrite each other.
-        for (var n = 2; prefs.HasKey(key); n++)
-            key = PrefsKey + UnreadableKeyInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return key;
-    }
-
     /// <summary>Writes the whole document under <see cref="PrefsKey"/> and flushes the store to disk.</summary>
     public void Save()
     {
@@ -143,10 +141,16 @@ public sealed class UserData
     /// <summary>Adds cards of a unit type (a new entry goes at the end, even for 0 cards), then saves.</summary>
     public void AddCard(string unitId, int amount)
     {
+        AddCardUnsaved(unitId, amount);
+        Save();
+    }
+
+    /// <summary>Adds cards as <see cref="AddCard"/> does, for a caller that saves once after several changes.</summary>
+    public void AddCardUnsaved(string unitId, int amount)
+    {
         var entry = FindCards(unitId);
         if (entry != null) entry.count += amount;
         else unitCards.Add(new CardData(unitId, amount));
-        Save();
     }
 
     /// <summary>The cards held of a unit type; 0 without an entry.</summary>

@@ -19,9 +19,11 @@ public sealed class GameStart : Component
 
     public MatchBoot? Boot => boot;
 
-    public static GameStart Open(Host host, string version)
+    /// <param name="developerKeys">Switches the game manager's developer keys on (the --dev option).</param>
+    public static GameStart Open(Host host, string version, bool developerKeys = false)
     {
         using var scope = host.Enter();
+        if (developerKeys && Progression.GameManager.Instance is { } gm) gm.developerKeys = true;
         var start = host.CreateObject("[Game Start]").AddComponent<GameStart>();
         start.card = TitleCard.Build(host, version);
         return start;

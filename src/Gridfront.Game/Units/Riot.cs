@@ -55,7 +55,7 @@ public sealed class Riot : Unit
         else if (Opponent is { } ai)
             ai.CurrentEnergy += damage * OpponentEnergyPerDamage;
         ShowHealthBar();
-        if (health <= 0f) Die();
+        if (health <= 0f) DieOfDamage();
         else DeflectDamage(reflected);
         Controller?.RecalculateHealthTotals();
     }

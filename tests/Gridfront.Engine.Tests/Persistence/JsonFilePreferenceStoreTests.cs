@@ -110,7 +110,10 @@ public sealed class JsonFilePreferenceStoreTests : IDisposable
         { "float out of range", Encoding.UTF8.GetBytes("{\"floats\":{\"volume\":1e999}}") },
         { "key in two sections", Encoding.UTF8.GetBytes("{\"strings\":{\"name\":\"Ada\"},\"ints\":{\"name\":1}}") },
         { "key twice in a section", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":1,\"coins\":2}}") },
-        { "newer version", Encoding.UTF8.GetBytes("{\"version\":2,\"strings\":{\"name\":\"Ada\"}}") },
+        { "newer version", Encoding.UTF8.GetBytes("{\"version\":3,\"strings\":{\"name\":\"Ada\"}}") },
+        { "side files listed in version 1", Encoding.UTF8.GetBytes("{\"version\":1,\"files\":[\"ladder\"]}") },
+        { "side file key also a string", Encoding.UTF8.GetBytes("{\"version\":2,\"strings\":{\"name\":\"Ada\"},\"files\":[\"name\"]}") },
+        { "files not keys", Encoding.UTF8.GetBytes("{\"version\":2,\"files\":[1]}") },
     };
 
     [Theory]

@@ -40,8 +40,12 @@ public sealed class MatchBootTests
         var grid = level.playerGrid!;
         Assert.True(hud.IsPreparePhase());
         Assert.Equal(gm.PlayerName, hud.playerName!.Text);
-        Assert.Equal(MatchBoot.DefaultOpponentName, hud.enemyName!.Text);
+        // The opponent comes from the ladder, from the player's own rank.
+        var opponent = gm.EnemyData!;
+        Assert.Contains(opponent, LeaderboardManager.Instance!.leaderboard);
+        Assert.Equal(opponent.name, hud.enemyName!.Text);
         Assert.Equal("Bronze 5", hud.enemyRank!.Text);
+        Assert.Equal("Bronze 5", hud.playerRank!.Text);
         Assert.NotNull(level.playerSpawner!.GetCommanderInstance());
         Assert.NotNull(level.enemySpawner!.GetCommanderInstance());
 
@@ -79,6 +83,15 @@ public sealed class MatchBootTests
         Assert.Equal(level.PlayerWins, won); // the totals, frozen at the end, give the same verdict
         Assert.Equal(won, result.Shown);
         Assert.Equal(won ? MatchResultPanel.VictoryText : MatchResultPanel.DefeatText, result.title!.Text);
+        // The card shows what is already credited.
+        var report = gm.LastMatch!;
+        Assert.Equal(won, report.Won);
+        Assert.Equal(100 + report.Money + report.CardMoney, gm.Money);
+        Assert.Equal(won ? 2 : 1, gm.Level);
+        Assert.Equal(report.Experience, gm.PlayerExp);
+        Assert.Contains($"+{report.Money} coins", result.figures!.Text);
+        Assert.Contains($"+{report.Experience} experience", result.figures.Text);
+        Assert.Equal(LeaderboardManager.Instance!.GetPlayerData().score, report.Score);
 
         h.Click(RectOf(result.continueButton!));
         Assert.True(h.RunUntil(() => boot.MatchRunning && boot.MatchesStarted == 2, 5f), "the next match did not open");

@@ -281,8 +281,9 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("Stage1", first!.Name);
         Assert.Same(gm.objectParent, first.Transform.Parent);
         Assert.Same(first.GetComponent<LevelController>(), gm.LevelController);
-        Assert.Equal(1, gm.CurrLevel);
-        Assert.Equal(new[] { "Prefabs/Stages/Stage1" }, host.Lines(LogLevel.Warning));
+        // The win credited the next stage level at once.
+        Assert.Equal(2, gm.CurrLevel);
+        Assert.Equal(new[] { "Prefabs/Stages/Stage2" }, host.Lines(LogLevel.Warning));
         Assert.Null(host.Host.Scene.FindObject("Environment"));
 
         // The next match gets a new stage; past the last level the number is drawn, the template stays Stage1.

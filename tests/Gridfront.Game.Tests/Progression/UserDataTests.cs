@@ -32,7 +32,7 @@ public sealed class UserDataTests : IDisposable
         "\"loseCount\":0,\"unitProgressList\":[],\"unitCards\":[],\"equippedUnits\":[" +
         "{\"unitId\":\"1\",\"level\":1,\"xp\":0},{\"unitId\":\"2\",\"level\":1,\"xp\":0},{\"unitId\":\"3\",\"level\":1,\"xp\":0}," +
         "{\"unitId\":\"\",\"level\":0,\"xp\":0},{\"unitId\":\"\",\"level\":0,\"xp\":0},{\"unitId\":\"\",\"level\":0,\"xp\":0}," +
-        "{\"unitId\":\"8\",\"level\":1,\"xp\":0}]}";
+        "{\"unitId\":\"8\",\"level\":1,\"xp\":0}],\"bestRank\":\"\",\"pendingRankUps\":[],\"pendingLevelUps\":[]}";
 
     [Fact]
     public void A_new_profile_is_written_compact_with_every_key_in_order()
@@ -90,6 +90,9 @@ public sealed class UserDataTests : IDisposable
         data.unitCards.Add(new CardData("2", 17));
         data.equippedUnits[1] = new EquippedUnitData();
         data.equippedUnits[4] = new EquippedUnitData("7", 2, 5);
+        data.bestRank = "Gold 3";
+        data.pendingRankUps.Add(new PendingRankUpData { rank = "Gold 3", message = "m", cash = 2550, commonCards = 10, cards = { new CardData("1", 10) } });
+        data.pendingLevelUps.AddRange([7, 8]);
         data.Save();
         var written = Stored;
 
@@ -100,6 +103,8 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal("Zoë \"Ace\" <7>", back.playerName);
         Assert.Equal(new[] { "1", "", "3", "", "7", "", "8" }, back.equippedUnits.Select(s => s.unitId));
         Assert.Equal((4, 30), (back.unitProgressList[0].level, back.unitProgressList[0].xp));
+        Assert.Equal(("Gold 3", 2550, "1", 10), (back.pendingRankUps[0].rank, back.pendingRankUps[0].cash, back.pendingRankUps[0].cards[0].unitId, back.pendingRankUps[0].cards[0].count));
+        Assert.Equal([7, 8], back.pendingLevelUps);
         Assert.Empty(host.Lines(LogLevel.Warning));
         Assert.Empty(host.Lines(LogLevel.Error));
     }

@@ -1,0 +1,40 @@
+using Gridfront.Engine.Core;
+
+namespace Gridfront.Game.Progression;
+
+/// <summary>
+/// Picks the opponent of the next match from the ladder: a generated row of the player's own rank,
+/// or of the nearest rank that has one (one below before one above, then two below, two above, …,
+/// up to ten ranks away), drawn at random.
+/// </summary>
+public static class Matchmaking
+{
+    /// <summary>How many ranks away from the player's the search still looks.</summary>
+    public const int MaxRankDistance = 10;
+
+    /// <summary>The opponent, or none when no rank within reach has another row.</summary>
+    public static PlayerData? FindOpponent(IReadOnlyList<PlayerData> ladder, PlayerData? player, RandomService random)
+    {
+        var content = ProgressionContent.Shared;
+        var tiers = content.Tiers;
+        var own = content.IndexOfRank(player?.rank);
+        var candidates = new List<PlayerData>();
+        for (var d = 0; d <= MaxRankDistance; d++)
+        {
+            foreach (var t in new[] { own - d, own + d })
+            {
+                if (t < 0 || t >= tiers.Count) continue;
+                candidates.Clear();
+                // The ladder is kept highest score first, so the candidates come in that order.
+                foreach (var row in ladder)
+                    if (!ReferenceEquals(row, player) && !row.isPlayer && row.rank == tiers[t].name) candidates.Add(row);
+                if (candidates.Count > 0) return candidates[random.Range(0, candidates.Count)];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The opponent for the running game's ladder, or none without a ladder.</summary>
+    public static PlayerData? FindOpponent(RandomService random) =>
+        LeaderboardManager.Instance is { } ladder ? FindOpponent(ladder.GetLeaderboard(), ladder.GetPlayerData(), random) : null;
+}
