@@ -36,6 +36,8 @@ internal static class Program
                 return ExitUsage;
             case ParsedCommand.Simulate { Options.Watch: true } watching when watch is not null:
                 return watch(watching.Options, new TextLog(error));
+            case ParsedCommand.Simulate { Options.Career: true } career:
+                return CareerCommand.Run(career.Options, output, error);
             case ParsedCommand.Simulate simulate:
                 return SimulateCommand.Run(simulate.Options, output, error);
             case ParsedCommand.Play request:

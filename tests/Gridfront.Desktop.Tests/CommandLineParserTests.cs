@@ -33,6 +33,7 @@ public sealed class CommandLineParserTests
             Simulate(new SimulateOptions(1, Watch: true, Windowed: new WindowSize(600, 800), Frames: 300, ScreenshotPath: "/tmp/w.png"))
         },
         { ["simulate", "--help"], new ParsedCommand.ShowHelp() },
+        { ["simulate", "--career", "--matches", "50", "--seed", "3"], Simulate(new SimulateOptions(50, Seed: 3, Career: true)) },
     };
 
     public static TheoryData<string[], string> Rejected => new()
@@ -70,6 +71,8 @@ public sealed class CommandLineParserTests
         { ["simulate", "--matches", "1", "--watch", "--screenshot", "/tmp/a.png"], "--screenshot needs --frames" },
         { ["simulate", "--jobs", "0", "--matches", "1"], "--jobs needs a whole number of at least 1" },
         { ["simulate", "--matches", "3", "extra"], "unexpected argument 'extra'" },
+        { ["simulate", "--career", "--matches", "3", "--jobs", "2"], "--career plays its matches one after another" },
+        { ["simulate", "--career", "--matches", "3", "--watch"], "--career plays its matches one after another" },
         { ["--seed", "1", "simulate"], "unexpected argument 'simulate'" },
     };
 

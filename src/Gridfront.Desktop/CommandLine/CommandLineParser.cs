@@ -68,6 +68,7 @@ internal static class CommandLineParser
                 case "--difficulty": options = options with { Difficulty = Difficulty(reader) }; break;
                 case "--jobs": options = options with { Jobs = Count(reader) }; break;
                 case "--watch": options = options with { Watch = true }; break;
+                case "--career": options = options with { Career = true }; break;
                 case "--windowed": options = options with { Windowed = Size(reader) }; break;
                 case "--frames": options = options with { Frames = Count(reader) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = PngPath(reader) }; break;
@@ -82,6 +83,8 @@ internal static class CommandLineParser
             throw new CommandLineException("--screenshot needs --frames N to know when to take it");
         if (options.Watch && options.Jobs is > 1)
             throw new CommandLineException("--watch shows one match at a time and cannot run --jobs in parallel");
+        if (options.Career && (options.Watch || options.Jobs is not null))
+            throw new CommandLineException("--career plays its matches one after another on one profile: it takes neither --watch nor --jobs");
         return new ParsedCommand.Simulate(options with { Matches = matches.Value });
     }
 

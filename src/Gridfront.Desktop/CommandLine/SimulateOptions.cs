@@ -11,6 +11,7 @@ namespace Gridfront.Desktop.CommandLine;
 /// <param name="Windowed">Watching: the window size; null for the default portrait window.</param>
 /// <param name="Frames">Watching: stop after this many frames; null to watch every match to its end.</param>
 /// <param name="ScreenshotPath">Watching: absolute path of a PNG to write after the last frame (needs <paramref name="Frames"/>).</param>
+/// <param name="Career">Play the matches one after another on one fresh profile, through the rewards and the ladder.</param>
 internal sealed record SimulateOptions(
     int Matches,
     int? Seed = null,
@@ -19,7 +20,8 @@ internal sealed record SimulateOptions(
     bool Watch = false,
     WindowSize? Windowed = null,
     int? Frames = null,
-    string? ScreenshotPath = null)
+    string? ScreenshotPath = null,
+    bool Career = false)
 {
     /// <summary>How to open the window that shows watched matches.</summary>
     public PlayOptions WindowOptions => new(Seed: Seed, Windowed: Windowed, Frames: Frames, ScreenshotPath: ScreenshotPath);

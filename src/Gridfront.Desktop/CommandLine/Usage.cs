@@ -7,6 +7,8 @@ internal static class Usage
         Usage:
           Gridfront [options]                      open the window and play
           Gridfront simulate --matches N [options] play matches headless and print a summary
+          Gridfront simulate --career --matches N [options]
+                                                   play a career: N matches on one fresh profile
 
         Options:
           --data-dir DIR        keep the profile and settings in DIR
@@ -26,6 +28,8 @@ internal static class Usage
           --jobs N              matches played at the same time (default: one per core)
           --watch               show the matches in a window, one at a time
                                 (with --windowed, --frames and --screenshot as above)
+          --career              one profile through all N matches: rewards, levels, the ladder,
+                                upgrades; a table every N/10 matches
 
         """;
 }
