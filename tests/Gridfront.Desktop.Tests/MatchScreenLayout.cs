@@ -3,7 +3,8 @@ using Gridfront.Engine.Core;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
-using Gridfront.Game.MatchUI;
+using Gridfront.Game.Match;
+using Gridfront.Game.Screens;
 using Gridfront.Game.Progression;
 
 namespace Gridfront.Desktop.Tests;
@@ -41,9 +42,10 @@ internal sealed class MatchScreenLayout
     public static MatchScreenLayout Measure(int width, int height)
     {
         using var h = new HeadlessHost(screenWidth: width, screenHeight: height);
-        var boot = MatchBoot.Start(h.Host, withSound: false);
-        Assert.True(h.RunUntil(() => boot.MatchRunning, 10f), "the headless match did not open");
-        var hud = boot.hud!;
+        var ui = UIManager.Boot(h.Host, "", withSound: false);
+        // The match opens on a fresh profile (the tutorial) as the loading screen closes; its battlefield leaves with it.
+        Assert.True(h.RunUntil(() => MatchSession.Current != null && ui.loadingScreen is { ActiveSelf: false }, 10f), "the headless match did not open");
+        var hud = ui.uiGameplay!;
         var grid = GameManager.Instance!.LevelController!.playerGrid!;
         var camera = h.Host.MainCamera!;
         UISystem.Of(h.Host).UpdateLayout();
@@ -55,7 +57,7 @@ internal sealed class MatchScreenLayout
             return Flip(rect.LocalToScreen(rect.LocalRect.Center));
         }
 
-        // The headless host has no title card: its main camera is the stage camera the window shows in the match.
+        // With the loading screen gone, the main camera is the stage camera the window shows in the match.
         var cells = new Dictionary<(int X, int Y), Vector2>();
         for (int x = 0; x < grid.gridWidth; x++)
             for (int y = 0; y < grid.gridHeight; y++)

@@ -21,7 +21,7 @@ internal static class CareerCommand
         CareerReport report;
         try
         {
-            report = showProgress ? PlayWithProgressBar(options, seed, error) : new CareerRun(options.Matches, seed, options.Opponent).Play();
+            report = showProgress ? PlayWithProgressBar(options, seed, error) : new CareerRun(options.Matches, seed, options.CareerOpponent).Play();
         }
         catch (InvalidOperationException e)
         {
@@ -45,7 +45,7 @@ internal static class CareerCommand
             .Start(ctx =>
             {
                 var task = ctx.AddTask("career", maxValue: options.Matches);
-                report = new CareerRun(options.Matches, seed, options.Opponent) { AfterMatch = s => task.Value = s.Match }.Play();
+                report = new CareerRun(options.Matches, seed, options.CareerOpponent) { AfterMatch = s => task.Value = s.Match }.Play();
             });
         return report!;
     }
@@ -62,7 +62,8 @@ internal static class CareerCommand
         });
         console.Profile.Width = ReportTable.Width;
 
-        var title = $"career, seed {seed}, {options.Opponent.ToString().ToLowerInvariant()} opponent, {report.Matches} matches";
+        var opponent = options.CareerOpponent is { } fixedOpponent ? fixedOpponent.ToString().ToLowerInvariant() : "ladder's";
+        var title = $"career, seed {seed}, {opponent} opponent, {report.Matches} matches";
         var table = new Table().Title(title)
             .AddColumns("match", "level", "rank", "score", "coins", "cards held", "units upgraded", "win rate");
         foreach (var row in report.Rows)

@@ -11,6 +11,7 @@ using Gridfront.Engine.Logging;
 using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
 using Raylib_cs;
 
@@ -95,18 +96,21 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            BakePortraits(renderer);
             var run = new FrameRun(platform, speakers, renderer);
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
+                // The loading screen is drawn first; the portraits are photographed behind it, before the
+                // boot builds the screens that show them.
                 Boot(host);
+                run.AfterFirstFrame = () => BakePortraits(renderer);
                 RunFrames(run, host, null);
                 host.Prefs.Save();
             }
             else
             {
+                BakePortraits(renderer);
                 WatchMatches(run, platform, audio, fonts);
             }
 
@@ -192,6 +196,13 @@ internal sealed class GameWindow
             if (lastFrame && options.ScreenshotPath is string path) run.ScreenshotFailed = !ScreenCapture.SavePng(path, log);
             Raylib.EndDrawing();
 
+            if (run.AfterFirstFrame is { } first)
+            {
+                run.AfterFirstFrame = null;
+                first();
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+
             double work = platform.Clock.Now - start;
             if (run.Frame > WarmUpFrames && !lastFrame) run.Timer.Add(work);
             if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
@@ -214,7 +225,13 @@ internal sealed class GameWindow
         public FrameTimer Timer { get; } = new();
         public int Frame { get; set; }
         public bool ScreenshotFailed { get; set; }
+
+        /// <summary>Work that waits until the first frame is on screen (once).</summary>
+        public Action? AfterFirstFrame { get; set; }
     }
+
+    /// <summary>F11: between a window and the whole screen (borderless, so switching back restores the window).</summary>
+    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>What the window shows first.</summary>
     private void Boot(Host host)
@@ -242,8 +259,13 @@ internal sealed class GameWindow
                 ProjectionProbe.Build(host);
                 break;
             default:
-                // The title card, then straight into a match; the screen manager takes over here once it exists.
-                GameStart.Open(host, ProgramVersion.Text, options.Developer);
+                // The screen manager: the loading screen at once, then the tutorial match or the menu.
+                if (options.Developer)
+                {
+                    using var scope = host.Enter();
+                    if (GameManager.Instance is { } gm) gm.developerKeys = true;
+                }
+                UIManager.Boot(host, ProgramVersion.Text);
                 break;
         }
     }

@@ -5,7 +5,7 @@ namespace Gridfront.Engine.Audio;
 /// <summary>
 /// Plays sound clips through the host's audio device. <see cref="Play"/> plays <see cref="Clip"/>
 /// (looping if asked), restarting it if it already plays; <see cref="PlayOneShot"/> plays a clip
-/// once on top of whatever the source plays. Volume and mute apply to both; a muted source keeps
+/// once on top of whatever the source plays. Volume, gain and mute apply to both; a muted source keeps
 /// playing silently. Hiding or destroying the source's object stops its sound.
 /// </summary>
 public sealed class AudioSource : Component
@@ -14,6 +14,7 @@ public sealed class AudioSource : Component
     private SoundClip? clip;
     private int voice;
     private float volume = 1f;
+    private float gain = 1f;
     private float pitch = 1f;
     private bool mute;
 
@@ -36,6 +37,20 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>
+    /// A second factor on the volume, 0 to 1, for a listener's setting: fades move <see cref="Volume"/>
+    /// and leave the gain alone.
+    /// </summary>
+    public float Gain
+    {
+        get => gain;
+        set
+        {
+            gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             ApplyVolume();
         }
     }
@@ -122,7 +137,7 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
-    private float EffectiveVolume(float scale) => mute ? 0f : volume * scale;
+    private float EffectiveVolume(float scale) => mute ? 0f : volume * gain * scale;
 
     private void ApplyVolume()
     {

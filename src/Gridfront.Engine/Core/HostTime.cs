@@ -2,7 +2,7 @@ namespace Gridfront.Engine.Core;
 
 /// <summary>
 /// The clocks of one host. Scaled time follows <see cref="TimeScale"/> (0 freezes it); real time does
-/// not. Fixed steps of <see cref="FixedDeltaTime"/> are taken from scaled time, so none run while
+/// not, and <see cref="Paused"/> stops scaled time without touching the scale. Fixed steps of <see cref="FixedDeltaTime"/> are taken from scaled time, so none run while
 /// the time scale is 0. Clocks are kept in double precision so that long runs stay exact.
 /// </summary>
 public sealed class HostTime
@@ -21,6 +21,13 @@ public sealed class HostTime
         get => timeScale;
         set => timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
+
+    /// <summary>
+    /// Scaled time stands still while set, whatever <see cref="TimeScale"/> says; the time scale itself
+    /// is kept, so whatever set it (a frozen prompt, a cut scene) finds it as it left it when play
+    /// resumes, and a change made meanwhile takes effect then. Real time goes on.
+    /// </summary>
+    public bool Paused { get; set; }
 
     /// <summary>Scaled seconds of the current frame.</summary>
     public float DeltaTime { get; private set; }
@@ -45,7 +52,7 @@ public sealed class HostTime
         realDelta = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
+        DeltaTime = Paused ? 0f : realDelta * timeScale;
         RealtimeSinceStartupAsDouble += realDelta;
         TimeAsDouble += DeltaTime;
         fixedAccumulator += DeltaTime;

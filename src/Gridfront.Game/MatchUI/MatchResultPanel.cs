@@ -9,9 +9,8 @@ using Gridfront.Game.Progression;
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
-/// A plain result card over the battlefield once a match is over: "Victory" or "Defeat", what the
-/// match paid (already in the profile: the card only shows it) and a button to the next match. It
-/// stands in for the win and lose screens until they exist.
+/// The result card over the battlefield once a match is over: "Victory" or "Defeat", what the
+/// match paid (already in the profile: the card only shows it) and a button back to the menu.
 /// </summary>
 public sealed class MatchResultPanel : Component
 {
@@ -28,7 +27,7 @@ public sealed class MatchResultPanel : Component
     public UIImage? banner;
     public UIButton? continueButton;
 
-    /// <summary>What the button does (the next match).</summary>
+    /// <summary>What the button does (the transition back to the menu).</summary>
     public Action? onContinue;
 
     /// <summary>The result last shown: true for a win.</summary>
@@ -40,6 +39,7 @@ public sealed class MatchResultPanel : Component
     public void Show(bool win, MatchReport? report = null)
     {
         Shown = win;
+        continued = false;
         if (title != null)
         {
             title.Text = win ? VictoryText : DefeatText;
@@ -88,8 +88,19 @@ public sealed class MatchResultPanel : Component
 
     private static string Signed(int value) => value >= 0 ? "+" + Number(value) : Number(value);
 
+    /// <summary>The button's press (also Enter on the card).</summary>
+    public void PressContinue()
+    {
+        if (SceneObject.ActiveInHierarchy) Continue();
+    }
+
+    private bool continued;
+
     private void Continue()
     {
+        // One press moves on; a second one while the transition runs does nothing.
+        if (continued) return;
+        continued = true;
         HudFeedback.Accept(Host);
         onContinue?.Invoke();
     }

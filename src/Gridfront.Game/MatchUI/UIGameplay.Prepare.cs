@@ -238,13 +238,18 @@ public sealed partial class UIGameplay
         if (!playerReady || !enemyReady) return;
         SetAll(preparePanel, false);
         SetAll(gameplayPanel, true);
+        readiedStage = Gm?.LevelController;
         Chronos.WaitOnRealtimeSecond(BeginBattle, BattleStartDelay);
     }
+
+    // The stage whose match both sides were readied for: a battle start that comes after the player
+    // left that match (the screen put away, another stage loaded) starts nothing.
+    private LevelController? readiedStage;
 
     private void BeginBattle()
     {
         var gm = Gm;
-        if (gm == null) return;
+        if (gm == null || !this.IsAlive() || !SceneObject.ActiveInHierarchy || gm.LevelController != readiedStage) return;
         gm.IsGameplay = true;
         if (this.IsAlive() && SceneObject.ActiveInHierarchy) StartRoutine(UpdateTimer());
         if (gm.LevelController.IsAlive()) gm.LevelController!.StartGame();

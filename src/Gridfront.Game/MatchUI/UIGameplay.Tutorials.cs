@@ -51,6 +51,15 @@ public sealed partial class UIGameplay
         Host.Time.TimeScale = 1f;
     }
 
+    /// <summary>Puts every in-battle prompt away without touching the time scale (the match is being left).</summary>
+    public void CloseTutorialPrompts()
+    {
+        StopMergeTutorial();
+        closeTutorMerge?.SceneObject.SetActive(false);
+        closeTutorSlot?.SceneObject.SetActive(false);
+        closeTutorAbility?.SceneObject.SetActive(false);
+    }
+
     public void StartTutorialSlot()
     {
         closeTutorSlot?.SceneObject.SetActive(true);

@@ -8,6 +8,7 @@ using Gridfront.Engine.Tweening;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
+using Gridfront.Game.Screens;
 
 namespace Gridfront.Game.MatchUI;
 
@@ -33,6 +34,7 @@ public sealed partial class UIGameplay : Component
     public const float BarTweenSeconds = 0.5f;
 
     public UIButton? home;
+    public UIButton? pauseButton;
     public UIButton? closeTutor;
     public UIButton? closeTutorMerge;
     public UIButton? closeTutorSlot;
@@ -104,12 +106,6 @@ public sealed partial class UIGameplay : Component
     public bool tutorialSlotDone;
     public bool tutorialAbilityDone;
 
-    /// <summary>
-    /// What the home button does once it has played its sound: the screen manager's transition back
-    /// to the menu. Until the screen manager runs the game, whoever boots the match sets it.
-    /// </summary>
-    public Action? leaveMatch;
-
     /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
 
@@ -137,6 +133,7 @@ public sealed partial class UIGameplay : Component
     protected override void Awake()
     {
         home?.OnClick.AddListener(Home);
+        pauseButton?.OnClick.AddListener(Pause);
         closeTutor?.OnClick.AddListener(CloseTutorial);
         closeTutorMerge?.OnClick.AddListener(CloseTutorialMerge);
         closeTutorSlot?.OnClick.AddListener(CloseTutorialSlot);
@@ -182,12 +179,21 @@ public sealed partial class UIGameplay : Component
         if (enemyRank != null) enemyRank.Text = rank;
     }
 
-    /// <summary>Back to the menu during the battle; the match is abandoned without a result.</summary>
+    /// <summary>Back to the menu during the battle through the screen manager's transition; the match is abandoned without a result.</summary>
     public void Home()
     {
         if (!(Gm?.IsGameplay ?? false)) return;
         HudFeedback.Accept(Host);
-        leaveMatch?.Invoke();
+        UIManager.Current?.StartTransition(0f);
+    }
+
+    /// <summary>Opens the pause screen (the screen manager decides whether the match can pause now).</summary>
+    public void Pause()
+    {
+        var manager = UIManager.Current;
+        if (manager == null) return;
+        HudFeedback.Accept(Host);
+        manager.OpenPause();
     }
 
     // ---- bottom bar ----

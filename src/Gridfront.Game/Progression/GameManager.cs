@@ -99,8 +99,14 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     /// <summary>The match has ended.</summary>
     public bool IsFinish { get; set; }
 
-    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
-    public bool PlayerWon { get; private set; }
+    /// <summary>
+    /// How the last match ended: true when the player won, false when they lost, none while a match
+    /// is still to be decided (a stage load clears it). The one verdict every caller reads.
+    /// </summary>
+    public bool? MatchWon { get; private set; }
+
+    /// <summary>The match that ended was won (false until one has): <see cref="MatchWon"/> read as a yes or no.</summary>
+    public bool PlayerWon => MatchWon == true;
 
     public bool CanSummon { get; set; } = true;
     public bool CanSlot { get; set; } = true;
@@ -127,6 +133,20 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     {
         get => GetUserData().BGM;
         set => Write(d => d.BGM = value);
+    }
+
+    /// <summary>Volume of sound effects in percent (0 to 100).</summary>
+    public int SoundVolume
+    {
+        get => GetUserData().soundVolume;
+        set => Write(d => d.soundVolume = Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>Volume of the music in percent (0 to 100).</summary>
+    public int MusicVolume
+    {
+        get => GetUserData().musicVolume;
+        set => Write(d => d.musicVolume = Math.Clamp(value, 0, 100));
     }
 
     public int Money
@@ -235,7 +255,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
         TempExp = 0;
         GameTime = MatchSeconds;
         IsFinish = false;
-        PlayerWon = false;
+        MatchWon = null;
         CanSummon = true;
         CanSlot = true;
         CanAbility = true;
@@ -289,7 +309,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     {
         if (!IsGameplay) return;
         IsGameplay = false;
-        PlayerWon = win;
+        MatchWon = win;
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
     }

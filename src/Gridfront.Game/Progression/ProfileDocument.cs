@@ -26,7 +26,7 @@ internal static class ProfileDocument
         "sound", "vibrate", "BGM", "tutorial", "skinUsed", "weaponUsed", "totalSkin", "totalWeapon", "level",
         "money", "upgradeIncome", "upgradeHP", "upgradeReload", "playerLevel", "playerXP", "playerName",
         "winCount", "loseCount", "unitProgressList", "unitCards", "equippedUnits", "bestRank", "pendingRankUps",
-        "pendingLevelUps",
+        "pendingLevelUps", "soundVolume", "musicVolume",
     ];
 
     public static string Write(UserData data) => JsonSerializer.Serialize(data, Options);

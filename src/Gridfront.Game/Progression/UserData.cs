@@ -75,6 +75,12 @@ public sealed class UserData
     /// <summary>Player levels reached whose new unit types have not been shown yet, in the order reached.</summary>
     public List<int> pendingLevelUps { get; set; } = new();
 
+    /// <summary>Volume of sound effects in percent, 0 (silent) to 100.</summary>
+    public int soundVolume { get; set; } = 100;
+
+    /// <summary>Volume of the music in percent, 0 (silent) to 100.</summary>
+    public int musicVolume { get; set; } = 100;
+
     /// <summary>A new profile with the given name and the starting loadout.</summary>
     public static UserData CreateNew(string playerName) => new()
     {

@@ -9,16 +9,15 @@ using Gridfront.Game.Art;
 namespace Gridfront.Game.Screens;
 
 /// <summary>
-/// The title card: a canvas with the game's name, the team-coloured accent, the tagline, a
-/// breathing "Deploying..." while the game boots behind it and the version, over a small 3-D battlefield (two grids of cells,
-/// a few soldiers trading shots, the opponent's commander looming behind its grid) seen by a
-/// slowly swaying camera.
+/// The title card the game opens on (the loading screen wears it): the game's name, the team-coloured
+/// accent, the tagline and the version over a small 3-D battlefield (two grids of cells, a few soldiers
+/// trading shots, the opponent's commander looming behind its grid) seen by a slowly swaying camera.
+/// The card is drawn into a screen's box; the battlefield is a scene of its own with its own camera.
 /// </summary>
-public sealed class TitleCard
+public static class TitleCard
 {
     public const string Title = "Gridfront";
     public const string Subtitle = "Merge. Deploy. Hold the line.";
-    public const string Prompt = "Deploying...";
 
     public const int Columns = 7;
     public const int Rows = 5;
@@ -38,39 +37,20 @@ public sealed class TitleCard
     private static readonly Color Metal = new(0.2f, 0.22f, 0.26f);
     private static readonly Color Skin = new(0.93f, 0.78f, 0.64f);
 
-    private TitleCard(Canvas canvas, UIText title, UIText subtitle, UIText prompt, UIText version, Camera camera, SceneObject backdrop)
+    /// <summary>The texts of a built card.</summary>
+    public sealed record Texts(UIText Title, UIText Subtitle, UIText Version);
+
+    /// <summary>
+    /// Draws the card into <paramref name="root"/> (a box filling its canvas): the background reaching past
+    /// the card's edges, the glow, the title with its shadow, the team bar, the tagline and "v" + version.
+    /// </summary>
+    public static Texts BuildCard(Transform root, string version)
     {
-        Canvas = canvas;
-        TitleText = title;
-        SubtitleText = subtitle;
-        PromptText = prompt;
-        VersionText = version;
-        Camera = camera;
-        Backdrop = backdrop;
-    }
-
-    public Canvas Canvas { get; }
-    public UIText TitleText { get; }
-    public UIText SubtitleText { get; }
-    public UIText PromptText { get; }
-    public UIText VersionText { get; }
-    public Camera Camera { get; }
-
-    /// <summary>The root of the 3-D battlefield behind the card.</summary>
-    public SceneObject Backdrop { get; }
-
-    /// <summary>Builds the card and its backdrop in <paramref name="host"/>; <paramref name="version"/> is shown as "v" + it.</summary>
-    public static TitleCard Build(Host host, string version)
-    {
-        SpriteRegistry.Of(host).Register(TitleArt.Cell());
-        var (backdrop, camera) = BuildBackdrop(host);
-
-        var canvas = Canvas.Create("Title Card", host);
-        var root = canvas.Transform;
         // The background reaches past the card's sides, and solid sky and ground colours fill past
         // its top and bottom, so a window of any shape shows no edge of the card.
         var background = Stretched(root, "Background", Overhang, 0f, Overhang, 0f).SceneObject.AddComponent<UIImage>();
         background.Sprite = TitleArt.Background();
+        background.RaycastTarget = false;
         Filler(root, "Sky Above", top: true, TitleArt.Sky);
         Filler(root, "Ground Below", top: false, TitleArt.Dusk);
 
@@ -86,30 +66,23 @@ public sealed class TitleCard
         bar.RaycastTarget = false;
         var subtitle = Label(root, "Subtitle", Subtitle, 52f, bold: false, new Vector2(0f, -472f), new Vector2(1080f, 80f), TitleArt.Muted);
 
-        var frame = Image(root, "Prompt Frame", new Vector2(0.5f, 0f), new Vector2(600f, 124f), new Vector2(0f, 190f), TitleArt.PromptFrame());
-        frame.RaycastTarget = false;
-        var prompt = Label(frame.Transform, "Prompt", Prompt, 58f, bold: true, Vector2.Zero, Vector2.Zero, TitleArt.Ink);
-        prompt.UIRect!.Stretch();
-        var pulse = prompt.SceneObject.AddComponent<TitlePulse>();
-        pulse.Target = prompt;
-        pulse.Lowest = 0.5f;
-        var framePulse = frame.SceneObject.AddComponent<TitlePulse>();
-        framePulse.Target = frame;
-        framePulse.Lowest = 0.7f;
-
         var versionText = Label(root, "Version", "v" + version, 30f, bold: false, Vector2.Zero, new Vector2(420f, 60f), new Color(0.45f, 0.52f, 0.68f));
         versionText.UIRect!.Place(new Vector2(1f, 0f), new Vector2(420f, 60f), new Vector2(-36f, 24f));
         versionText.Alignment = UIAlignment.LowerRight;
-
-        return new TitleCard(canvas, title, subtitle, prompt, versionText, camera, backdrop);
+        return new Texts(title, subtitle, versionText);
     }
+
+    /// <summary>Writes the version into a built card.</summary>
+    public static void ShowVersion(Texts texts, string version) => texts.Version.Text = "v" + version;
 
     /// <summary>The centre of a cell on the ground: the player's grid near the camera, the opponent's beyond the gap.</summary>
     public static Vector3 CellCentre(int column, int row, bool enemy) =>
         new((column - (Columns - 1) / 2f) * CellSize, 0f, (enemy ? EnemyNearZ : PlayerNearZ) + row * CellSize);
 
-    private static (SceneObject Root, Camera Camera) BuildBackdrop(Host host)
+    /// <summary>The battlefield behind the card, with its own camera looking at it; answers its root and camera.</summary>
+    public static (SceneObject Root, Camera Camera) BuildBackdrop(Host host)
     {
+        SpriteRegistry.Of(host).Register(TitleArt.Cell());
         var root = host.CreateObject("Title Backdrop");
 
         var cameraObject = host.CreateObject("Title Camera", root.Transform);

@@ -31,6 +31,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
 
     private readonly Dictionary<SoundClip, List<AudioSource>> _clipSources = new();
     private Routine? musicRoutine;
+    private float soundVolume = 1f;
+    private float musicVolume = 1f;
 
     /// <summary>Loaded interface sounds by <see cref="SFX"/>; an entry is none when its file was missing.</summary>
     public SoundClip?[] SFXClip { get; private set; } = Array.Empty<SoundClip?>();
@@ -62,6 +64,8 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
     {
         audioSourceSFX ??= SceneObject.AddComponent<AudioSource>();
         audioSourceBGM ??= SceneObject.AddComponent<AudioSource>();
+        audioSourceSFX.Gain = soundVolume;
+        audioSourceBGM.Gain = musicVolume;
         SFXClip = new SoundClip?[TOTAL_SFX];
         BGMClip = new SoundClip?[TOTAL_BGM];
         yield return WaitForFixedStep.Instance;
@@ -101,6 +105,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
         var player = SceneObject.AddComponent<AudioSource>();
         player.Clip = clip;
         player.Mute = audioSourceSFX.Mute;
+        player.Gain = soundVolume;
         player.Play();
         players.Add(player);
         StartRoutine(Release(clip, player));
@@ -140,6 +145,29 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             foreach (var p in players)
                 if (p.IsAlive()) p.Mute = sound;
         if (Settings != null) Settings.Sound = !sound;
+    }
+
+    /// <summary>The listener's volume of interface sounds and unit clips, 0 (silent) to 1; fades and mutes keep it.</summary>
+    public float SoundVolume => soundVolume;
+
+    /// <summary>The listener's volume of the music, 0 (silent) to 1.</summary>
+    public float MusicVolume => musicVolume;
+
+    /// <summary>Sets the effects' volume, for the sounds playing now and those to come.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        soundVolume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (audioSourceSFX.IsAlive()) audioSourceSFX!.Gain = soundVolume;
+        foreach (var players in _clipSources.Values)
+            foreach (var p in players)
+                if (p.IsAlive()) p.Gain = soundVolume;
+    }
+
+    /// <summary>Sets the music's volume (the cross-fades move within it).</summary>
+    public void SetMusicVolume(float volume)
+    {
+        musicVolume = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        if (audioSourceBGM.IsAlive()) audioSourceBGM!.Gain = musicVolume;
     }
 
     /// <summary>Mutes (true) or unmutes the music and saves the choice.</summary>

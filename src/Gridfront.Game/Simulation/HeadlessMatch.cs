@@ -22,6 +22,8 @@ public static class HeadlessMatch
             headless.Step();
             match.AfterFrame();
         }
-        return match.Result();
+        var result = match.Result();
+        match.Close();
+        return result;
     }
 }

@@ -4,6 +4,7 @@ using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Match;
 using Gridfront.Game.MatchUI;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Simulation.Controls;
@@ -24,6 +25,9 @@ public sealed class SimulatedMatch
     /// <summary>Frames the stage gets to load before the match gives up on it.</summary>
     public const int LoadFrames = 600;
 
+    public const string PlayerName = "Simulated player";
+    public const string OpponentName = "Ladder opponent";
+
     private static readonly string[] BaseTypes = { "S1", "A1", "CM1", "SS1", "R1", "MS1", "MB1" };
     private static readonly string[] CommanderIds = { "8", "9", "10" };
 
@@ -39,6 +43,7 @@ public sealed class SimulatedMatch
     private LevelController? level;
     private AIController? ai;
     private UIGameplay? hud;
+    private MatchSession? session;
     private HudControls? controls;
     private ControlTally? tally;
     private PlayerBot? bot;
@@ -59,7 +64,7 @@ public sealed class SimulatedMatch
     public bool IsUnderWay => bot != null;
 
     /// <summary>The game manager has finished the match, or the match was given up.</summary>
-    public bool IsOver => bot != null && host != null && (gm!.IsFinish || host.Time.RealtimeSinceStartupAsDouble - start >= setup.GiveUpAfterSeconds);
+    public bool IsOver => session != null && host != null && (session.IsOver || host.Time.RealtimeSinceStartupAsDouble - start >= setup.GiveUpAfterSeconds);
 
     /// <summary>The match HUD, once the match is under way.</summary>
     public UIGameplay? Hud => hud;
@@ -76,7 +81,7 @@ public sealed class SimulatedMatch
         pointer = input;
 
         (loadout, var commanderId) = ChooseLoadout(ContentLibrary.Shared, choices, setup.LoadoutSize);
-        var profile = UserData.CreateNew("Simulated player");
+        var profile = UserData.CreateNew(PlayerName);
         profile.tutorial = false;
         profile.equippedUnits = loadout.Select(u => new EquippedUnitData(u.unitId, 1, 0)).ToList();
         while (profile.equippedUnits.Count < UserData.CommanderSlot) profile.equippedUnits.Add(new EquippedUnitData());
@@ -120,13 +125,13 @@ public sealed class SimulatedMatch
     /// <summary>What the match came to (read once it is over).</summary>
     public MatchResult Result()
     {
-        if (bot == null) throw new InvalidOperationException("The match never got under way.");
+        if (bot == null || session == null) throw new InvalidOperationException("The match never got under way.");
         var timedOut = gm!.GameTime <= 0f;
         return new MatchResult
         {
             MatchIndex = setup.MatchIndex,
             MatchSeed = setup.MatchSeed,
-            PlayerWon = gm.IsFinish && gm.PlayerWon,
+            PlayerWon = session.PlayerWon,
             TimedOut = timedOut,
             BattleSeconds = GameManager.MatchSeconds - gm.GameTime,
             SimulatedSeconds = host!.Time.RealtimeSinceStartupAsDouble - start,
@@ -150,7 +155,6 @@ public sealed class SimulatedMatch
         var target = host!;
         level = gm!.LevelController ?? throw new InvalidOperationException("The stage did not load.");
         ai = level.aiController ?? throw new InvalidOperationException("The stage has no opponent.");
-        ai.difficulty = setup.Difficulty;
         setup.ConfigureOpponent?.Invoke(ai);
 
         hud = GameplayHudTemplate.Create(target);
@@ -159,16 +163,17 @@ public sealed class SimulatedMatch
         tally.summon = hud.draggableSpawner;
         tally.Placed += type => fielded.Add(type.unitName);
 
-        // What matchmaking does before the match screen opens, then the screen's own prepare phase.
-        level.SpawnBothCommander();
-        commander = level.playerSpawner?.GetCommanderInstance();
-        if (commander != null) fielded.Add(commander.unitName);
-
+        // The match opens as the game opens it: the commanders, the names, the screen's prepare phase.
         start = target.Time.RealtimeSinceStartupAsDouble;
         startFrame = target.Time.FrameCount;
-        hud.EnableUI();
+        session = MatchSession.Open(hud, new MatchSides(PlayerName, MatchSides.StartingRank, OpponentName, MatchSides.StartingRank, setup.Difficulty));
+        commander = level.playerSpawner?.GetCommanderInstance();
+        if (commander != null) fielded.Add(commander.unitName);
         bot = new PlayerBot(target, new PointerScript(pointer!), controls, setup.Policy, choices);
     }
+
+    /// <summary>Closes the match once its result has been read, as the game does when the player moves on.</summary>
+    public void Close() => session?.Close();
 
     /// <summary><paramref name="size"/> different base types in loadout order, and a commander id.</summary>
     private static (List<UnitData> units, string commanderId) ChooseLoadout(ContentLibrary content, RandomService random, int size)

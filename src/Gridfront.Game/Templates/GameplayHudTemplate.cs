@@ -27,12 +27,8 @@ public static class GameplayHudTemplate
     /// <summary>The screen, to be made under a canvas.</summary>
     public static ObjectTemplate Template { get; } = new("Gameplay", Build);
 
-    /// <summary>Registers the match screen and the result panel under their asset paths.</summary>
-    public static void Register(Host host)
-    {
-        host.Assets.Register(Path, Template);
-        host.Assets.Register(MatchResultTemplate.Path, MatchResultTemplate.Template);
-    }
+    /// <summary>Registers the match screen under its asset path.</summary>
+    public static void Register(Host host) => host.Assets.Register(Path, Template);
 
     /// <summary>
     /// Makes the match screen under <paramref name="canvas"/>, or under a canvas of its own when none

@@ -10,8 +10,8 @@ namespace Gridfront.Game.Templates;
 
 /// <summary>
 /// The top of the match screen: the player (left, blue) and the opponent (right, amber), each with
-/// a portrait, name, rank and health bar, the clock between them, and the home button under the
-/// player's side.
+/// a portrait, name, rank and health bar, the clock between them, the home button under the
+/// player's side and the pause button under the opponent's.
 /// </summary>
 internal static class HudTopBar
 {
@@ -36,6 +36,8 @@ internal static class HudTopBar
 
         hud.home = Button(root, "Home", Spot.At(Spot.TopLeft, new Vector2(96, 96), new Vector2(Margin, -(Margin + Height + 18))), HudPictures.NeutralButton);
         Image(FaceOf(hud.home), "Mark", Spot.Fill(22, 20, 22, 24), HudPictures.HomeMark);
+        hud.pauseButton = Button(root, "Pause", Spot.At(Spot.TopRight, new Vector2(96, 96), new Vector2(-Margin, -(Margin + Height + 18))), HudPictures.NeutralButton);
+        Image(FaceOf(hud.pauseButton), "Mark", Spot.Fill(22, 22, 22, 26), ScreenPictures.Pause());
     }
 
     /// <summary>One side's block; <paramref name="edge"/> is the side of the bar it hugs. Answers its portrait.</summary>
@@ -52,6 +54,8 @@ internal static class HudTopBar
         var avatar = Image(bar, name + "Portrait", Spot.At(edge, new Vector2(Avatar), new Vector2(sign * 20, 0)), portrait);
 
         nameText = Label(bar, name + "Name", Spot.At(top, new Vector2(NameWidth, 54), new Vector2(sign * TextLeft, -20)), "", 40f, HudPalette.TextLight, align);
+        // A name is the player's own text (or a generated one): shown as written, never read for tags.
+        nameText.RichText = false;
         rankText = Label(bar, name + "Rank", Spot.At(top, new Vector2(NameWidth, 40), new Vector2(sign * TextLeft, -76)), "", 30f, HudPalette.TextMuted, align, bold: false);
 
         var track = Image(bar, name + "Health", Spot.At(bottom, new Vector2(HealthWidth + 8, HealthHeight + 8), new Vector2(sign * (TextLeft - 4), 22)), HudPictures.BarTrack);

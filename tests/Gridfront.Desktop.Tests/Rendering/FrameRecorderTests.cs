@@ -7,6 +7,8 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Screens;
+using Gridfront.Game.Services;
+using Gridfront.Game.Templates.Screens;
 
 namespace Gridfront.Desktop.Tests.Rendering;
 
@@ -256,10 +258,13 @@ public sealed class FrameRecorderTests : IDisposable
     }
 
     [Fact]
-    public void Recording_the_title_card_again_allocates_nothing()
+    public void Recording_the_loading_screen_again_allocates_nothing()
     {
         Host.MainCamera!.SceneObject.SetActive(false);
-        var card = TitleCard.Build(Host, "1.2.3");
+        ScreenTemplates.Register(Host);
+        var canvas = Canvas.Create("UI", Host);
+        var screen = Host.Instantiate(Host.Assets.Load<ObjectTemplate>(Const.UI_PATH + ScreenTemplates.Loading)!, canvas.Transform);
+        var camera = screen.GetComponent<UILoading>()!.Backdrop!.GetComponentInChildren<Camera>();
         foreach (var effect in Host.Scene.All<ParticleEffect>()) effect.Play();
         h.Step(3);
         recorder.Record(Host, list);
@@ -269,7 +274,7 @@ public sealed class FrameRecorderTests : IDisposable
         for (int i = 0; i < 5; i++) recorder.Record(Host, list);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Same(card.Camera, Host.MainCamera);
+        Assert.Same(camera, Host.MainCamera);
         Assert.True(list.CountOf(DrawOp.Mesh) > 100, $"only {list.CountOf(DrawOp.Mesh)} meshes");
         Assert.True(list.CountOf(DrawOp.Text) >= 5);
         Assert.Equal(0, allocated);

@@ -99,6 +99,16 @@ public sealed class AudioSourceTests : IDisposable
         var volumes = Enumerable.Range(1, 3).Select(Device.GetVolume).OrderBy(v => v).ToArray();
         Assert.Equal(new[] { 0.25f, 0.25f, 0.5f }, volumes);
 
+        // The listener's gain multiplies in, a fade of the volume keeps it, and a gain of 0 is silence.
+        source.Gain = 0.5f;
+        Assert.Equal(new[] { 0.125f, 0.125f, 0.25f }, Enumerable.Range(1, 3).Select(Device.GetVolume).OrderBy(v => v).ToArray());
+        source.Volume = 1f;
+        Assert.Equal(0.5f, Device.GetVolume(1));
+        source.Gain = 0f;
+        Assert.All(Enumerable.Range(1, 3), v => Assert.Equal(0f, Device.GetVolume(v)));
+        source.Gain = 1f;
+        source.Volume = 0.5f;
+
         // The clip goes on after the one-shots have ended.
         host.StepSeconds(0.6f);
         Assert.True(source.IsPlaying);

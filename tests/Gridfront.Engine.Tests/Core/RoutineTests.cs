@@ -92,6 +92,32 @@ public sealed class RoutineTests
         GC.KeepAlive(counter);
     }
 
+    [Fact]
+    public void A_pause_stops_scaled_time_and_keeps_the_time_scale_that_was_set_before_or_during_it()
+    {
+        using var h = new HeadlessHost(frameDelta: 0.1f);
+        var owner = new SceneObject("o").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        owner.StartRoutine(Script(log, ("scaled", new WaitForSeconds(0.3f))));
+        owner.StartRoutine(Script(log, ("real", new WaitForSecondsRealtime(0.3f))));
+        h.Host.Time.TimeScale = 0.5f;
+        h.Host.Time.Paused = true;
+        h.Step(5);
+        Assert.Equal(0f, h.Host.Time.Time);
+        Assert.Equal(0f, h.Host.Time.DeltaTime);
+        Assert.Equal(0.5f, h.Host.Time.TimeScale);
+        Assert.Equal(new[] { "scaled", "real", "end" }, log);
+
+        // A cut scene that ends during the pause sets its scale; it takes effect once play resumes.
+        h.Host.Time.TimeScale = 1f;
+        h.Step();
+        Assert.Equal(0f, h.Host.Time.Time);
+        h.Host.Time.Paused = false;
+        h.Step(3);
+        Assert.Equal(0.3f, h.Host.Time.Time, 4);
+        Assert.Equal(2, log.Count(x => x == "end"));
+    }
+
     private sealed class FixedCounter(Action onStep) : Component
     {
         protected internal override void FixedUpdate() => onStep();

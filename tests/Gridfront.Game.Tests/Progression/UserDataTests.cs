@@ -32,7 +32,8 @@ public sealed class UserDataTests : IDisposable
         "\"loseCount\":0,\"unitProgressList\":[],\"unitCards\":[],\"equippedUnits\":[" +
         "{\"unitId\":\"1\",\"level\":1,\"xp\":0},{\"unitId\":\"2\",\"level\":1,\"xp\":0},{\"unitId\":\"3\",\"level\":1,\"xp\":0}," +
         "{\"unitId\":\"\",\"level\":0,\"xp\":0},{\"unitId\":\"\",\"level\":0,\"xp\":0},{\"unitId\":\"\",\"level\":0,\"xp\":0}," +
-        "{\"unitId\":\"8\",\"level\":1,\"xp\":0}],\"bestRank\":\"\",\"pendingRankUps\":[],\"pendingLevelUps\":[]}";
+        "{\"unitId\":\"8\",\"level\":1,\"xp\":0}],\"bestRank\":\"\",\"pendingRankUps\":[],\"pendingLevelUps\":[]," +
+        "\"soundVolume\":100,\"musicVolume\":100}";
 
     [Fact]
     public void A_new_profile_is_written_compact_with_every_key_in_order()

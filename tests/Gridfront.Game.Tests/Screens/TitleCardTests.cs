@@ -13,23 +13,25 @@ public sealed class TitleCardTests : IDisposable
     public void Dispose() => h.Dispose();
 
     [Fact]
-    public void The_card_shows_the_name_tagline_prompt_and_version_over_a_battlefield_it_looks_at()
+    public void The_card_shows_the_name_tagline_and_version_over_a_battlefield_it_looks_at()
     {
-        var card = TitleCard.Build(h.Host, "1.2.3");
+        var canvas = Canvas.Create("UI", h.Host);
+        var texts = TitleCard.BuildCard(canvas.Transform, "1.2.3");
+        var (_, camera) = TitleCard.BuildBackdrop(h.Host);
+        var card = (Camera: camera, SubtitleText: texts.Subtitle);
         h.Step();
 
-        Assert.Equal("Gridfront", card.TitleText.Text);
-        Assert.True(card.TitleText.Bold);
-        Assert.Equal("Merge. Deploy. Hold the line.", card.SubtitleText.Text);
-        Assert.Equal("Deploying...", card.PromptText.Text);
-        Assert.Equal("v1.2.3", card.VersionText.Text);
-        Assert.Same(card.Camera, h.Host.MainCamera);
+        Assert.Equal("Gridfront", texts.Title.Text);
+        Assert.True(texts.Title.Bold);
+        Assert.Equal("Merge. Deploy. Hold the line.", texts.Subtitle.Text);
+        Assert.Equal("v1.2.3", texts.Version.Text);
+        Assert.Same(camera, h.Host.MainCamera);
 
         var list = new UIDrawList();
         UIRenderer.Build(h.Host, list);
-        var texts = list.Commands.ToArray().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
-        Assert.Contains("Gridfront", texts);
-        Assert.Contains("v1.2.3", texts);
+        var drawn = list.Commands.ToArray().Where(c => c.Kind == UIDrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains("Gridfront", drawn);
+        Assert.Contains("v1.2.3", drawn);
         Assert.Contains(list.Commands.ToArray(), c => c.Kind == UIDrawKind.Image && c.Sprite?.Name == "title.background");
 
         // The soldiers stand in view below the tagline, the player's nearer the bottom than the opponent's.
@@ -44,20 +46,16 @@ public sealed class TitleCardTests : IDisposable
     }
 
     [Fact]
-    public void The_prompt_breathes_and_shots_fly_from_the_shooters_to_their_targets()
+    public void Shots_fly_from_the_shooters_to_their_targets()
     {
-        var card = TitleCard.Build(h.Host, "1.0.0");
-        var alphas = new List<float>();
+        TitleCard.BuildBackdrop(h.Host);
         var shotSeen = false;
         for (int i = 0; i < 120; i++)
         {
             h.Step();
-            alphas.Add(card.PromptText.Alpha);
             shotSeen |= h.Host.Scene.All<PrimitiveRenderer>().ToList().Any(r => r.Name == "Shot");
         }
 
-        Assert.InRange(alphas.Min(), 0.5f - 1e-4f, 0.8f);
-        Assert.InRange(alphas.Max(), 0.9f, 1f + 1e-4f);
         Assert.True(shotSeen, "no shot was ever in the air");
         Assert.Contains(h.Host.Scene.AllIncludingInactive<ParticleEffect>().ToList(), e => e.EffectName == "Muzzle" && e.Elapsed > 0f);
     }

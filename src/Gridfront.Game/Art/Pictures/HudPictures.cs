@@ -43,6 +43,9 @@ public static class HudPictures
     /// <summary>The Ready button: green and raised when it can be pressed.</summary>
     public static Sprite ReadyButton => ReadyFace("ready", HudPalette.Ready);
 
+    /// <summary>A raised button face in any colour (the screens' primary, danger and neutral buttons).</summary>
+    public static Sprite ButtonFace(string name, Color color) => ReadyFace(name, color);
+
     /// <summary>A neutral raised face (home, prompts' buttons, the result panel's button).</summary>
     public static Sprite NeutralButton => ReadyFace("neutral", HudPalette.Hex(0x475569));
 

@@ -3,18 +3,20 @@ using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
-using Gridfront.Game.MatchUI;
+using Gridfront.Game.Match;
 using Gridfront.Game.Progression;
+using Gridfront.Game.Screens;
 using Gridfront.Game.Simulation.Controls;
 
 namespace Gridfront.Game.Simulation.Career;
 
 /// <summary>
 /// A career: matches played one after another on one fresh profile, in one headless host, the way the
-/// game plays them (the boot, the ladder's opponent, the match screen with the bot at the pointer, the
-/// match end with its rewards, the result card and its button to the next match), with a sensible
-/// player's menu visits between matches (<see cref="CareerPlayer"/>). The host's seed drives the
-/// game, a second stream drawn from it the bot, so one seed always plays the same career.
+/// game plays them (the boot through the screen manager, PLAY on the menu, the ladder's opponent, the
+/// match screen with the bot at the pointer, the match end with its rewards, the result screen and its
+/// button back to the menu), with a sensible player's menu visits between matches
+/// (<see cref="CareerPlayer"/>). The host's seed drives the game, a second stream drawn from it the
+/// bot, so one seed always plays the same career.
 /// </summary>
 public sealed class CareerRun
 {
@@ -23,11 +25,12 @@ public sealed class CareerRun
 
     private readonly int matches;
     private readonly int seed;
-    private readonly AIDifficulty difficulty;
+    private readonly AIDifficulty? difficulty;
     private readonly IPreferenceStore store;
 
+    /// <param name="difficulty">The opponent of every match; none lets the ladder decide, as in the game.</param>
     /// <param name="store">Where the career's profile and ladder are kept (a fresh memory store by default).</param>
-    public CareerRun(int matches, int seed, AIDifficulty difficulty = AIDifficulty.Normal, IPreferenceStore? store = null)
+    public CareerRun(int matches, int seed, AIDifficulty? difficulty = null, IPreferenceStore? store = null)
     {
         if (matches < 1) throw new ArgumentOutOfRangeException(nameof(matches));
         this.matches = matches;
@@ -47,7 +50,8 @@ public sealed class CareerRun
         var gm = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not come up.");
         // The tutorial's prompts wait for a person; a career starts as a player who has done it.
         gm.Tutorial = false;
-        var boot = MatchBoot.Start(host, withSound: false);
+        var ui = UIManager.Boot(host, "career", withSound: false);
+        RunUntil(headless, () => ui.Booted && ui.PendingSwitches == 0 && ui.currState == UISTATE.MENU, "the boot did not reach the menu");
         var botRandom = new RandomService(MatchSeeds.ForBot(seed));
         var report = new CareerReport(matches);
         var upgrades = 0;
@@ -55,26 +59,35 @@ public sealed class CareerRun
 
         for (var match = 1; match <= matches; match++)
         {
-            var opened = match;
-            RunUntil(headless, () => boot.MatchRunning && boot.MatchesStarted == opened, $"match {match} did not open");
-            var level = gm.LevelController!;
-            if (level.aiController != null) level.aiController.difficulty = difficulty;
-            var controls = new HudControls(boot.hud!);
+            ui.uiMenu!.Play();
+            RunUntil(headless, () => MatchSession.Current is { IsClosed: false } && ui.currState == UISTATE.INGAME && ui.PendingSwitches == 0,
+                $"match {match} did not open");
+            var session = MatchSession.Current!;
+            if (difficulty is { } fixedDifficulty && session.Level.aiController != null) session.Level.aiController.difficulty = fixedDifficulty;
+            var controls = new HudControls(session.Hud);
             var tally = host.CreateObject("Tally").AddComponent<ControlTally>();
-            tally.summon = boot.hud!.draggableSpawner;
+            tally.summon = session.Hud.draggableSpawner;
             // A gesture cut short by the match end must not carry over: a fresh script, the button up.
             if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
             var bot = new PlayerBot(host, new PointerScript(headless.Input), controls, BotPolicy.Default, botRandom);
 
             var deadline = host.Time.Time + StuckAfterSeconds;
-            while (boot.MatchRunning)
+            while (!(ui.currState is UISTATE.WIN or UISTATE.LOSE && ui.PendingSwitches == 0))
             {
                 if (host.Time.Time > deadline) throw new InvalidOperationException($"match {match} did not end");
-                controls.Refresh();
-                bot.BeforeFrame();
+                if (!session.IsOver)
+                {
+                    controls.Refresh();
+                    bot.BeforeFrame();
+                }
                 headless.Step();
             }
             Component.Destroy(tally.SceneObject);
+            if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
+
+            (ui.currState == UISTATE.WIN ? ui.uiWin : ui.uiLose)!.PressContinue();
+            RunUntil(headless, () => ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && MatchSession.Current == null
+                                     && gm.LevelController.IsAlive(), $"match {match} did not return to the menu");
 
             upgrades += CareerPlayer.BetweenMatches(gm);
             var profile = gm.GetUserData();
@@ -83,7 +96,6 @@ public sealed class CareerRun
                 profile.unitCards.Sum(c => c.count), upgrades, profile.winCount, profile.loseCount);
             report.Add(snapshot, gm.LastMatch!);
             AfterMatch?.Invoke(snapshot);
-            if (match < matches) boot.NextMatch();
         }
         return report;
     }

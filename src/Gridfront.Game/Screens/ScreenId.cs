@@ -1,0 +1,19 @@
+namespace Gridfront.Game.Screens;
+
+/// <summary>
+/// The screens the screen manager creates at boot and shows or hides by state. Screens of states whose
+/// screens come later (matchmaking, loadout, leaderboard) have their place here once they exist.
+/// </summary>
+public enum ScreenId
+{
+    Loading,
+    MainMenu,
+    Gameplay,
+    Settings,
+    Win,
+    Lose,
+    Leave,
+    Pause,
+    Transition,
+    Raycast,
+}

@@ -1,0 +1,38 @@
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Screens;
+
+/// <summary>
+/// What entering one screen state does, as data: the screens hidden, then the screens shown, then the
+/// screen refreshed for it; whether time runs at normal speed again; and the music it plays.
+/// </summary>
+public sealed record StateScreens(UISTATE State, ScreenId[] Hide, ScreenId[] Show, ScreenId? Refresh = null, bool NormalTime = false,
+    BGM? Music = null)
+{
+    private static readonly ScreenId[] None = [];
+
+    /// <summary>
+    /// The table of every state. Leave and settings open over the menu without hiding it; the menu
+    /// puts away everything that can stand over it or beside it; the match hides the menu and the
+    /// result screens; a result hides the match screen. The shop and the win reward have no screen.
+    /// </summary>
+    public static IReadOnlyDictionary<UISTATE, StateScreens> Table { get; } = new StateScreens[]
+    {
+        new(UISTATE.MENU,
+            [ScreenId.Loading, ScreenId.Leave, ScreenId.Gameplay, ScreenId.Pause, ScreenId.Settings, ScreenId.Win, ScreenId.Lose],
+            [ScreenId.MainMenu], ScreenId.MainMenu, Music: BGM.MENU),
+        new(UISTATE.LEAVE, None, [ScreenId.Leave]),
+        new(UISTATE.INGAME, [ScreenId.Win, ScreenId.Lose, ScreenId.MainMenu, ScreenId.Pause], [ScreenId.Gameplay], ScreenId.Gameplay,
+            NormalTime: true, Music: BGM.GAMEPLAY),
+        new(UISTATE.SETTINGS, None, [ScreenId.Settings]),
+        new(UISTATE.WIN, [ScreenId.Gameplay, ScreenId.Pause, ScreenId.Lose], [ScreenId.Win], ScreenId.Win, NormalTime: true),
+        new(UISTATE.LOSE, [ScreenId.Gameplay, ScreenId.Pause, ScreenId.Win], [ScreenId.Lose], ScreenId.Lose, NormalTime: true),
+        new(UISTATE.SHOP, None, None),
+        // Matchmaking, the loadout and the leaderboard get their rows' screens when those screens exist;
+        // until then nothing asks for these states, and asking changes nothing on screen.
+        new(UISTATE.MATCHMAKING, None, None),
+        new(UISTATE.LOADOUT, None, None),
+        new(UISTATE.LEADERBOARD, None, None),
+        new(UISTATE.WINREWARD, None, None),
+    }.ToDictionary(s => s.State);
+}

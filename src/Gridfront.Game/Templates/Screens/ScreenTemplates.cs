@@ -1,0 +1,34 @@
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Services;
+
+namespace Gridfront.Game.Templates.Screens;
+
+/// <summary>The screens around the match, registered under "Prefabs/UI/" + their names (the match screen registers itself).</summary>
+public static class ScreenTemplates
+{
+    public const string Loading = "Loading";
+    public const string MainMenu = "MainMenu";
+    public const string Settings = "Settings";
+    public const string Win = "Win";
+    public const string Lose = "Lose";
+    public const string Pause = "Pause";
+    public const string Leave = "Leave";
+    public const string Transition = "Transition";
+    public const string Raycast = "Raycast";
+
+    public static void Register(Host host)
+    {
+        var assets = host.Assets;
+        if (assets.Contains(Const.UI_PATH + Loading)) return;
+        assets.Register(Const.UI_PATH + Loading, new ObjectTemplate(Loading, LoadingTemplate.Build));
+        assets.Register(Const.UI_PATH + MainMenu, new ObjectTemplate(MainMenu, MenuTemplate.Build));
+        assets.Register(Const.UI_PATH + Settings, new ObjectTemplate(Settings, SettingsTemplate.Build));
+        assets.Register(Const.UI_PATH + Win, new ObjectTemplate(Win, h => MatchResultTemplate.Build(h, win: true)));
+        assets.Register(Const.UI_PATH + Lose, new ObjectTemplate(Lose, h => MatchResultTemplate.Build(h, win: false)));
+        assets.Register(Const.UI_PATH + Pause, new ObjectTemplate(Pause, PauseTemplate.Build));
+        assets.Register(Const.UI_PATH + Leave, new ObjectTemplate(Leave, LeaveTemplate.Build));
+        assets.Register(Const.UI_PATH + Transition, new ObjectTemplate(Transition, TransitionTemplate.Build));
+        assets.Register(Const.UI_PATH + Raycast, new ObjectTemplate(Raycast, RaycastTemplate.Build));
+    }
+}
