@@ -235,11 +235,11 @@ public sealed class AIControllerTests : IDisposable
 
         kit.Gm.IsGameplay = true;
         kit.Host.Step(60);
-        Assert.Equal(ai.energyGainPerSecond, ai.hardEnergy, 2);
+        Assert.Equal(ai.hardEnergyGainPerSecond, ai.hardEnergy, 2);
         Assert.Equal(0f, ai.normalEnergy);
 
         ai.AddEnergyPercent(2.5f);
-        Assert.Equal(ai.energyGainPerSecond + 2.5f, ai.hardEnergy, 2);
+        Assert.Equal(ai.hardEnergyGainPerSecond + 2.5f, ai.hardEnergy, 2);
     }
 
     [Fact]
