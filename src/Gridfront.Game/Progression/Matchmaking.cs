@@ -36,4 +36,20 @@ public static class Matchmaking
     /// <summary>The opponent for the running game's ladder, or none without a ladder.</summary>
     public static PlayerData? FindOpponent(RandomService random) =>
         LeaderboardManager.Instance is { } ladder ? FindOpponent(ladder.GetLeaderboard(), ladder.GetPlayerData(), random) : null;
+
+    /// <summary>
+    /// The 1-based place of <paramref name="row"/> among the rows of its rank in <paramref name="ladder"/>
+    /// (kept highest score first, equal scores in ladder order); 0 when the row is not in it.
+    /// </summary>
+    public static int PlaceInRank(IReadOnlyList<PlayerData> ladder, PlayerData row)
+    {
+        var place = 0;
+        foreach (var other in ladder)
+        {
+            if (!string.Equals(other.rank, row.rank, StringComparison.Ordinal)) continue;
+            place++;
+            if (ReferenceEquals(other, row)) return place;
+        }
+        return 0;
+    }
 }

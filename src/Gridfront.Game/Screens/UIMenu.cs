@@ -78,11 +78,11 @@ public sealed partial class UIMenu : Component, IStateScreen
         PresentPending();
     }
 
-    /// <summary>PLAY: a match opens (straight away, until a matchmaking screen picks the opponent first).</summary>
+    /// <summary>PLAY: the matchmaking screen looks for an opponent on the ladder.</summary>
     public void Play()
     {
         HudFeedback.Accept(Host);
-        UIManager.Current?.StartMatch(null, 0f);
+        UIManager.Current?.UIState(UISTATE.MATCHMAKING, 0f);
     }
 
     public void Setting()
@@ -128,16 +128,9 @@ public sealed partial class UIMenu : Component, IStateScreen
         if (rankText != null) rankText.Text = rank.RankText;
         if (rankIconCurrent != null) rankIconCurrent.Sprite = ScreenPictures.RankEmblem(rank.Tier);
         if (rankIconNext != null) rankIconNext.Sprite = ScreenPictures.RankEmblem(rank.NextTier);
-        if (rankLevelCurrentText != null) rankLevelCurrentText.Text = EmblemMark(rank.Tier);
-        if (rankLevelNextText != null) rankLevelNextText.Text = EmblemMark(rank.NextTier);
+        if (rankLevelCurrentText != null) rankLevelCurrentText.Text = RankProgress.EmblemMark(rank.Tier);
+        if (rankLevelNextText != null) rankLevelNextText.Text = RankProgress.EmblemMark(rank.NextTier);
         if (rankProgressFill != null) rankProgressFill.FillAmount = rank.Fill;
         if (rankProgressText != null) rankProgressText.Text = rank.ProgressText;
-    }
-
-    /// <summary>The number written on a tier's emblem ("5" for "Bronze 5"; none for Master, whose emblem wears stars).</summary>
-    private static string EmblemMark(string tier)
-    {
-        var word = RankProgress.LastWord(tier);
-        return word.Length > 0 && char.IsDigit(word[0]) ? word : "";
     }
 }

@@ -67,7 +67,8 @@ public sealed class BootTests
         using var h = new HeadlessHost(seed: 3);
         var ui = ScreenKit.Boot(h);
         // No tutorial overlay, shop or win-reward screen: nothing would ever show them.
-        Assert.Equal(["Gameplay", "Leave", "Loading", "Lose", "MainMenu", "Pause", "Raycast", "Settings", "Transition", "Win"],
+        Assert.Equal(["Gameplay", "Leave", "Loading", "Lose", "MainMenu", "Matchmaking", "Pause", "Raycast", "RewardLevel", "RewardRank", "Settings",
+                "Transition", "Win"],
             ui.canvas!.Transform.Children.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal));
         Assert.All(Enum.GetValues<ScreenId>(), id => Assert.NotNull(ui.ScreenOf(id)));
 

@@ -1,4 +1,5 @@
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Platform;
 using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
@@ -13,8 +14,8 @@ namespace Gridfront.Game.Simulation.Career;
 /// <summary>
 /// A career: matches played one after another on one fresh profile, in one headless host, the way the
 /// game plays them (the boot through the screen manager, PLAY on the menu, the ladder's opponent, the
-/// match screen with the bot at the pointer, the match end with its rewards, the result screen and its
-/// button back to the menu), with a sensible player's menu visits between matches
+/// match screen with the bot at the pointer, the match end with its rewards, the result screens, the
+/// rank-up and level-up screens taken with Enter), with a sensible player's menu visits between matches
 /// (<see cref="CareerPlayer"/>). The host's seed drives the game, a second stream drawn from it the
 /// bot, so one seed always plays the same career.
 /// </summary>
@@ -85,9 +86,16 @@ public sealed class CareerRun
             Component.Destroy(tally.SceneObject);
             if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
 
-            (ui.currState == UISTATE.WIN ? ui.uiWin : ui.uiLose)!.PressContinue();
-            RunUntil(headless, () => ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && MatchSession.Current == null
-                                     && gm.LevelController.IsAlive(), $"match {match} did not return to the menu");
+            // Enter on every screen in front, as a player taps Continue: the result, the cards won, then
+            // the rank-up rewards (granted as they are taken) and the new units over the menu.
+            var back = headless.Host.Time.RealtimeSinceStartup + 120f;
+            while (!(ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && MatchSession.Current == null && gm.LevelController.IsAlive()
+                     && !ui.uiMenu!.IsRewardOpen))
+            {
+                if (headless.Host.Time.RealtimeSinceStartup > back) throw new InvalidOperationException($"The career stopped: match {match} did not return to the menu.");
+                if (ui.IsInputBlocked) headless.Step();
+                else headless.PressKey(Key.Enter);
+            }
 
             upgrades += CareerPlayer.BetweenMatches(gm);
             var profile = gm.GetUserData();

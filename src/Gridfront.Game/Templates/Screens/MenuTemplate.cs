@@ -37,7 +37,7 @@ internal static class MenuTemplate
         var root = UIRect.Create("MainMenu", null, host);
         Spot.Fill().ApplyTo(root);
         var menu = root.SceneObject.AddComponent<UIMenu>();
-        Background(root.Transform);
+        Backdrop(root.Transform);
 
         // The top: the name of the game at the left, the coins at the right.
         Label(root.Transform, "Wordmark", Spot.At(Spot.TopLeft, new Vector2(520, 110), new Vector2(Side, -40)), TitleCard.Title, 84f, TitleArt.Ink,
@@ -60,17 +60,6 @@ internal static class MenuTemplate
         RenamePanel(root.Transform, menu);
         root.SceneObject.SetActive(false);
         return root.SceneObject;
-    }
-
-    private static void Background(Transform root)
-    {
-        // The title's sky, reaching past the canvas on every side, and its glow behind the cards.
-        var sky = Image(root, "Background", Spot.Fill(-4000, -4000, -4000, -4000), null, TitleArt.Sky);
-        sky.RaycastTarget = true;
-        var gradient = Image(root, "Gradient", Spot.Fill(-4000, 0, -4000, 0), TitleArt.Background());
-        gradient.Sliced = false;
-        var glow = Image(root, "Glow", Spot.Centered(Spot.Top, new Vector2(1400, 900), new Vector2(0, -420)), TitleArt.Glow());
-        glow.Color = new Color(0.22f, 0.42f, 1f, 0.3f);
     }
 
     private static void PlayerCard(Transform root, UIMenu menu)

@@ -3,6 +3,7 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Screens;
 using static Gridfront.Game.Templates.HudWidgets;
@@ -35,6 +36,17 @@ internal static class ScreenWidgets
     /// <summary>A dark veil over everything behind a dialog; it takes the pointer so nothing behind it can be touched.</summary>
     public static UIImage Veil(Transform parent, float alpha = 0.62f) =>
         Image(parent, "Veil", Spot.Fill(Overhang, Overhang, Overhang, Overhang), null, new Color(0.01f, 0.02f, 0.05f, alpha), takesPointer: true);
+
+    /// <summary>The title's sky behind a whole screen, reaching past the canvas on every side, with its glow behind the cards.</summary>
+    public static void Backdrop(Transform root)
+    {
+        var sky = Image(root, "Background", Spot.Fill(-4000, -4000, -4000, -4000), null, TitleArt.Sky);
+        sky.RaycastTarget = true;
+        var gradient = Image(root, "Gradient", Spot.Fill(-4000, 0, -4000, 0), TitleArt.Background());
+        gradient.Sliced = false;
+        var glow = Image(root, "Glow", Spot.Centered(Spot.Top, new Vector2(1400, 900), new Vector2(0, -420)), TitleArt.Glow());
+        glow.Color = new Color(0.22f, 0.42f, 1f, 0.3f);
+    }
 
     /// <summary>A dialog card at the middle of the screen with its title along the top; answers the card (the parent of its contents).</summary>
     public static Transform Card(Transform parent, string title, Vector2 size, float lift = 0f)
