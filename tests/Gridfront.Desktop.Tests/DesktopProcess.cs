@@ -22,6 +22,10 @@ internal static class DesktopProcess
     /// <summary>Runs the program with no display at all.</summary>
     public static Result RunWithoutDisplay(IReadOnlyList<string> args) => Start(args, null, withDisplay: false);
 
+    /// <summary>Runs the program pointed at the X display <paramref name="display"/>, reachable or not.</summary>
+    public static Result RunOnDisplay(string display, IReadOnlyList<string> args) =>
+        Start(args, new Dictionary<string, string> { ["DISPLAY"] = display }, withDisplay: false);
+
     private static Result Start(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment, bool withDisplay)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Gridfront.dll");
@@ -41,6 +45,7 @@ internal static class DesktopProcess
             start.FileName = DotnetHost();
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            start.Environment.Remove("XAUTHORITY");
         }
         else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

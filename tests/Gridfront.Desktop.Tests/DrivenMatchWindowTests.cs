@@ -60,6 +60,11 @@ public sealed partial class DrivenMatchWindowTests : IDisposable
                 $"card {i + 1} to be placed on cell {Targets[i]}");
         }
 
+        // With the third unit placed, READY turns from its grey switched-off face to green.
+        var full = window.Screenshot(Step);
+        for (int attempt = 0; attempt < 10 && !ReadyLooks(full, layout, IsGreen); attempt++) full = window.Screenshot(Step);
+        Assert.True(ReadyLooks(full, layout, IsGreen), "READY did not turn green with three units placed\n" + window.Describe());
+
         string ready = window.Until(() => window.Tap(layout.Ready.X, layout.Ready.Y),
             l => l.Contains("the player is ready", StringComparison.Ordinal), "READY to be taken");
         var left = ReadyLine().Match(ready);
@@ -133,23 +138,30 @@ public sealed partial class DrivenMatchWindowTests : IDisposable
         Math.Abs((int)(p >> 24) - (int)(q >> 24)) + Math.Abs((int)(p >> 16 & 255) - (int)(q >> 16 & 255)) + Math.Abs((int)(p >> 8 & 255) - (int)(q >> 8 & 255));
 
     /// <summary>
-    /// The READY button's green fills most of a box around its centre, and the olive ground of the
-    /// stage (not the title's dark blue field) shows beside both ends of the grid's middle row.
+    /// The READY button's grey switched-off face (nothing is placed yet) fills most of a box around its
+    /// centre, and the olive ground of the stage (not the title's dark blue field) shows beside both
+    /// ends of the grid's middle row.
     /// </summary>
     private static bool ShowsPreparePhase(PngImage image, MatchScreenLayout layout)
     {
-        var ready = new Rect(layout.Ready.X - 30, layout.Ready.Y - 10, 60, 20);
         var beside = new Vector2(layout.CellPitch, 0);
         var leftGround = Around(layout.Cell(0, 2) - beside, 5);
         var rightGround = Around(layout.Cell(6, 2) + beside, 5);
-        return Count(image, ready, IsGreen) > 0.5 * 60 * 20
+        return ReadyLooks(image, layout, IsSlate)
             && Count(image, leftGround, IsOlive) > 0.8 * 100
             && Count(image, rightGround, IsOlive) > 0.8 * 100;
     }
 
+    /// <summary>Most of a box around READY's centre is of the kind.</summary>
+    private static bool ReadyLooks(PngImage image, MatchScreenLayout layout, Func<uint, bool> kind) =>
+        Count(image, new Rect(layout.Ready.X - 30, layout.Ready.Y - 10, 60, 20), kind) > 0.5 * 60 * 20;
+
     private static (int R, int G, int B) Rgb(uint p) => ((int)(p >> 24), (int)(p >> 16 & 255), (int)(p >> 8 & 255));
 
     private static bool IsGreen(uint p) => Rgb(p) is var (r, g, b) && g > r + 30 && g > b + 20;
+
+    /// <summary>The cool dark grey of a switched-off control (and its muted label).</summary>
+    private static bool IsSlate(uint p) => Rgb(p) is var (r, g, b) && b > r + 15 && b >= g && g >= r && r < 170;
 
     private static bool IsOlive(uint p) => Rgb(p) is var (r, g, b) && g > b + 15 && g > r && r > b;
 

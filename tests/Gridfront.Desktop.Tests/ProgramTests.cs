@@ -50,6 +50,22 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_career_prints_its_table_its_milestones_and_the_closing_line_and_the_same_seed_the_same_table()
+    {
+        Assert.Equal(0, Run("simulate", "--career", "--matches", "2", "--seed", "4"));
+        var first = output.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Matches(@"^career of 2 matches: level \d+, rank (Bronze|Silver) \d, score \d+, (\d) won, (\d) lost in \d+\.\d s$", first[^1]);
+        Assert.Contains(first, l => l.Contains("career, seed 4, opponent by rank (hard from Gold 5), 2 matches"));
+        Assert.Contains(first, l => l.Contains("units upgraded") && l.Contains("win rate"));
+        Assert.Contains(first, l => l.Contains("Silver 5") && l.Contains('-'));
+        Assert.Empty(error.ToString());
+
+        output.GetStringBuilder().Clear();
+        Assert.Equal(0, Run("simulate", "--career", "--matches", "2", "--seed", "4"));
+        Assert.Equal(first[..^1], output.ToString().TrimEnd().Split(Environment.NewLine)[..^1]);
+    }
+
+    [Fact]
     public void Watching_simulated_matches_needs_the_window()
     {
         Assert.Equal(2, Run("simulate", "--matches", "1", "--watch"));

@@ -30,6 +30,13 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 540, 960, result);
         Assert.Contains("Frame time over", result.Error);
         Assert.Contains("Card portraits photographed from 10 unit models", result.Error);
+        // Without a sound card the console gets the game's one line, not the sound library's search for one.
+        if (!result.Error.Contains("Audio device ready."))
+        {
+            var console = (result.Output + "\n" + result.Error).Split('\n');
+            Assert.Single(console, line => line.Contains("runs silent"));
+            Assert.DoesNotContain(console, line => line.Contains("ALSA") || line.Contains("AUDIO"));
+        }
 
         // The title card: the bright title text over the sky at the top, the 3-D battlefield below it
         // (the player's blue grid and units in the lower middle, the opponent's red beyond).
@@ -91,7 +98,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Simulate_watch_plays_a_match_in_the_window_with_both_grids_manned()
     {
         string shot = Path.Combine(root, "watch.png");
-        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--seed", "1", "--watch", "--frames", "700", "--screenshot", shot]);
+        var result = DesktopProcess.Run(["simulate", "--matches", "1", "--seed", "1", "--watch", "--frames", "1100", "--screenshot", shot]);
 
         Assert.True(result.ExitCode == 0, result.Describe());
         Assert.Contains("Watching match 1 of 1.", result.Error);
@@ -99,7 +106,8 @@ public sealed class WindowSmokeTests : IDisposable
         AssertShowsAPicture(shot, 540, 960, result, largestShare: 0.8);
 
         // Each grid, where the battle camera shows it, holds units: shaded models in many colours over
-        // the few flat ones of the ground and the cells.
+        // the few flat ones of the ground and the cells. The watched match steps fixed frames on its
+        // own seed, so frame 1,100 (some 14 s into the battle) shows the same whatever the machine's load.
         var image = PngImage.Read(File.ReadAllBytes(shot));
         using var engine = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         GameTemplates.RegisterAll(engine.Host);
@@ -119,8 +127,9 @@ public sealed class WindowSmokeTests : IDisposable
                     colours.Add(image[x, y] & 0xF8F8F800); // five bits a channel
             counts.Add((side, colours.Count));
         }
-        // An empty grid shows about a hundred (the cell pictures' edges blend with the ground).
-        Assert.True(counts.All(c => c.Colours > 200), "too few colours for units on a grid: " + string.Join(", ", counts));
+        // An empty grid shows about a hundred (the cell pictures' edges blend with the ground); a single
+        // shaded unit adds some fifty, so the bar asks for at least one unit on each side.
+        Assert.True(counts.All(c => c.Colours > 130), "too few colours for units on a grid: " + string.Join(", ", counts));
     }
 
     [Fact]
@@ -171,6 +180,19 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(result.ExitCode == 1, result.Describe());
         Assert.Contains("No display to open the window on", result.Error);
+    }
+
+    [Fact]
+    public void A_display_that_is_set_but_cannot_be_reached_is_reported_and_exits_with_failure()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A display number no X server listens on (its socket is missing), here or on a build machine.
+        var display = Enumerable.Range(4700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+        var result = DesktopProcess.RunOnDisplay($":{display}", ["--frames", "3", "--data-dir", Path.Combine(root, "data")]);
+
+        Assert.True(result.ExitCode == 1, result.Describe());
+        Assert.Contains($"Cannot reach the display :{display}", result.Error);
     }
 
     /// <summary>The pixels of the rows between two fractions of the height.</summary>

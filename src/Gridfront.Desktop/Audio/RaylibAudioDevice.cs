@@ -32,7 +32,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// </summary>
     public static IAudioDevice Open(ILog log, Func<double> clock)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the search for one fills the console (the sound library's own warning
+        // and the system's lines for every device tried); the game's one line below says all of it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        MutedNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write(LogLevel.Warning, "No audio device: the game runs silent.");

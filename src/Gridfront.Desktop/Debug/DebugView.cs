@@ -7,7 +7,9 @@ namespace Gridfront.Desktop.Debug;
 /// check that the picture agrees with the engine's camera maths) or "effects" (every named effect
 /// repeating, projectiles flying) or "effect-strip" (effects frozen at moments of their run, see
 /// <see cref="EffectStrip"/>) or "sound-cap" (the sound service's copy cap on the real audio device,
-/// see <see cref="SoundCapProbe"/>). Not part of the command line.
+/// see <see cref="SoundCapProbe"/>) or "battle" (a full battle on filled grids left to itself, the
+/// player's commander firing its ability a few seconds in: to judge how a crowded fight reads).
+/// Not part of the command line.
 /// </summary>
 internal enum DebugView
 {
@@ -17,4 +19,5 @@ internal enum DebugView
     Effects,
     EffectStrip,
     SoundCap,
+    Battle,
 }

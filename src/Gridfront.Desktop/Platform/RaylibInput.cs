@@ -19,6 +19,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly bool[] held;
     private readonly bool[] pressed;
     private readonly StringBuilder typed = new();
+    private readonly Dictionary<KeyboardKey, Key> fromRaylib = new();
 
     public RaylibInput(IScreen screen)
     {
@@ -26,6 +27,9 @@ internal sealed class RaylibInput : IInputSource
         int count = AllKeys.Max(k => (int)k) + 1;
         held = new bool[count];
         pressed = new bool[count];
+        foreach (var key in AllKeys)
+            foreach (var raylibKey in KeyMap.ToRaylib(key))
+                fromRaylib.TryAdd(raylibKey, key);
     }
 
     public Vector2 PointerPosition { get; private set; }
@@ -35,6 +39,8 @@ internal sealed class RaylibInput : IInputSource
     public bool PrimaryButtonPressedThisFrame { get; private set; }
 
     public bool PrimaryButtonReleasedThisFrame { get; private set; }
+
+    public float ScrollDelta { get; private set; }
 
     public string TypedText => typed.ToString();
 
@@ -49,6 +55,7 @@ internal sealed class RaylibInput : IInputSource
         PrimaryButtonHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         PrimaryButtonPressedThisFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
         PrimaryButtonReleasedThisFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        ScrollDelta = Raylib.GetMouseWheelMove();
 
         foreach (var key in AllKeys)
         {
@@ -63,6 +70,10 @@ internal sealed class RaylibInput : IInputSource
             pressed[(int)key] = edge;
         }
 
+        // A key pressed and let go between two frames is down in neither, but it waits in the queue.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (fromRaylib.TryGetValue((KeyboardKey)code, out var key)) pressed[(int)key] = true;
+
         typed.Clear();
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
@@ -76,6 +87,7 @@ internal sealed class RaylibInput : IInputSource
     {
         PrimaryButtonPressedThisFrame = false;
         PrimaryButtonReleasedThisFrame = false;
+        ScrollDelta = 0f;
         Array.Clear(pressed);
         typed.Clear();
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gridfront.Desktop.CommandLine;
+using Gridfront.Game.Battle;
 using Gridfront.Game.Simulation.Career;
 using Spectre.Console;
 
@@ -35,35 +36,19 @@ internal static class CareerCommand
         return Program.ExitOk;
     }
 
-    private static CareerReport PlayWithProgressBar(SimulateOptions options, int seed, TextWriter error)
-    {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(error) });
-        CareerReport? report = null;
-        console.Progress()
-            .AutoClear(true)
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
-            {
-                var task = ctx.AddTask("career", maxValue: options.Matches);
-                report = new CareerRun(options.Matches, seed, options.CareerOpponent) { AfterMatch = s => task.Value = s.Match }.Play();
-            });
-        return report!;
-    }
+    private static CareerReport PlayWithProgressBar(SimulateOptions options, int seed, TextWriter error) =>
+        Terminal.WithProgressBar(error, "career", options.Matches,
+            progress => new CareerRun(options.Matches, seed, options.CareerOpponent) { AfterMatch = s => progress(s.Match) }.Play());
 
     /// <summary>The career's table and milestones: no timings, a fixed width, no colour.</summary>
     internal static void Write(CareerReport report, int seed, SimulateOptions options, TextWriter output)
     {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings
-        {
-            Out = new AnsiConsoleOutput(output),
-            Ansi = AnsiSupport.No,
-            ColorSystem = ColorSystemSupport.NoColors,
-            Interactive = InteractionSupport.No,
-        });
-        console.Profile.Width = ReportTable.Width;
+        var console = Terminal.Plain(output, ReportTable.Width);
 
-        var opponent = options.CareerOpponent is { } fixedOpponent ? fixedOpponent.ToString().ToLowerInvariant() : "ladder's";
-        var title = $"career, seed {seed}, {opponent} opponent, {report.Matches} matches";
+        var opponent = options.CareerOpponent is { } fixedOpponent
+            ? fixedOpponent.ToString().ToLowerInvariant() + " opponent"
+            : $"opponent by rank (hard from {ContentLibrary.Shared.AI.hardFromRank})";
+        var title = $"career, seed {seed}, {opponent}, {report.Matches} matches";
         var table = new Table().Title(title)
             .AddColumns("match", "level", "rank", "score", "coins", "cards held", "units upgraded", "win rate");
         foreach (var row in report.Rows)

@@ -16,14 +16,7 @@ internal static class ReportTable
 
     public static void Write(SimulationReport report, int seed, AIDifficulty difficulty, TextWriter output)
     {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings
-        {
-            Out = new AnsiConsoleOutput(output),
-            Ansi = AnsiSupport.No,
-            ColorSystem = ColorSystemSupport.NoColors,
-            Interactive = InteractionSupport.No,
-        });
-        console.Profile.Width = Width;
+        var console = Terminal.Plain(output, Width);
 
         var n = Math.Max(1, report.Matches);
         var outcome = new Table().Title($"seed {seed}, {difficulty.ToString().ToLowerInvariant()} opponent, {report.Matches} matches")

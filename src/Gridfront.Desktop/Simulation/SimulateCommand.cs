@@ -48,18 +48,6 @@ internal static class SimulateCommand
         return Program.ExitOk;
     }
 
-    private static IReadOnlyList<MatchResult> RunWithProgressBar(int matches, int seed, AIDifficulty difficulty, int jobs, TextWriter error)
-    {
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(error) });
-        IReadOnlyList<MatchResult> results = Array.Empty<MatchResult>();
-        console.Progress()
-            .AutoClear(true)
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
-            {
-                var task = ctx.AddTask("simulating", maxValue: matches);
-                results = SimulationRunner.Run(matches, seed, difficulty, jobs, done => task.Value = done);
-            });
-        return results;
-    }
+    private static IReadOnlyList<MatchResult> RunWithProgressBar(int matches, int seed, AIDifficulty difficulty, int jobs, TextWriter error) =>
+        Terminal.WithProgressBar(error, "simulating", matches, progress => SimulationRunner.Run(matches, seed, difficulty, jobs, progress));
 }

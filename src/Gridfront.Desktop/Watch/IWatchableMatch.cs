@@ -1,5 +1,6 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Platform;
+using Gridfront.Game.Simulation;
 
 namespace Gridfront.Desktop.Watch;
 
@@ -12,6 +13,16 @@ internal interface IWatchableMatch
 {
     /// <summary>The pointer the match's player is driven through; none leaves the window's mouse in charge.</summary>
     ScriptedInput? Pointer { get; }
+
+    /// <summary>The seed of the host the match plays on; none takes the run's seed.</summary>
+    int? Seed => null;
+
+    /// <summary>
+    /// Frames of a fixed <see cref="HeadlessMatch.FrameSeconds"/> of game time, as the headless
+    /// simulator steps them, instead of the real time between frames: the match then plays the same
+    /// each time it is watched, however busy the machine is.
+    /// </summary>
+    bool FixedFrames => false;
 
     /// <summary>Builds the match in <paramref name="host"/> (the current host of the thread).</summary>
     void Start(Host host);

@@ -8,7 +8,8 @@ namespace Gridfront.Desktop.Watch;
 
 /// <summary>
 /// A simulator match shown in the window at normal speed: the same stage, opponent, HUD and bot as a
-/// headless run, with the bot's pointer in charge of the match instead of the mouse.
+/// headless run, on the match's own seed and fixed frames, with the bot's pointer in charge of the
+/// match instead of the mouse.
 /// </summary>
 internal sealed class WatchedSimulatorMatch(MatchSetup setup) : IWatchableMatch
 {
@@ -16,6 +17,10 @@ internal sealed class WatchedSimulatorMatch(MatchSetup setup) : IWatchableMatch
     private readonly ScriptedInput pointer = new();
 
     public ScriptedInput? Pointer => pointer;
+
+    public int? Seed => setup.MatchSeed;
+
+    public bool FixedFrames => true;
 
     public bool IsOver => match.IsOver;
 

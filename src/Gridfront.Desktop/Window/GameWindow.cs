@@ -18,25 +18,17 @@ using Raylib_cs;
 namespace Gridfront.Desktop.Window;
 
 /// <summary>
-/// The real window and its frame loop: opens the window, fonts and audio, builds the game's host
-/// on them and runs frames at 60 per second until the player closes the window, the game quits,
-/// or the frame limit of --frames is reached. Each frame: read the input, run the host's frame,
-/// keep looped sounds going, draw the scene and the UI, save the screenshot on the last frame.
-/// Watching (<c>simulate --watch</c>), it shows the planned matches one after another instead,
-/// each on a host of its own; the frame limit counts over all of them.
+/// The real window: opens it with its fonts and audio, builds the game's host on them and hands it
+/// to the frame loop (<see cref="FrameLoop"/>) until the player closes the window, the game quits,
+/// or the frame limit of --frames is reached. Watching (<c>simulate --watch</c>), the loop shows the
+/// planned matches one after another instead, each on a host of its own.
 /// </summary>
 internal sealed class GameWindow
 {
     private const string WindowTitle = "Gridfront";
-    private const double FrameSeconds = 1.0 / 60.0;
     private const int MinimumWidth = 180;
     private const int MinimumHeight = 320;
     private const int ScreenEdgeRoom = 64;
-    /// <summary>Frames left out of the frame-time summary while shaders, fonts and textures warm up.</summary>
-    private const int WarmUpFrames = 10;
-
-    /// <summary>Seconds a watched match stays on screen after it is over, before the next one.</summary>
-    private const double LingerSeconds = 3.0;
 
     private readonly PlayOptions options;
     private readonly ILog log;
@@ -47,7 +39,7 @@ internal sealed class GameWindow
     {
         this.options = options;
         this.log = log;
-        this.watch = watch;
+        this.watch = watch ?? DebugViews.WatchPlanFor(DebugViews.FromEnvironment());
     }
 
     /// <summary>Runs the window to its end and returns the program's exit code.</summary>
@@ -57,16 +49,28 @@ internal sealed class GameWindow
         if (options.Seed is int seed) log.Write(LogLevel.Info, $"Seed: {seed}");
 
         // Raylib crashes instead of failing when it finds no X display, so check first.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        X11Display? probe = null;
+        if (OperatingSystem.IsLinux())
         {
-            log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
-            return Program.ExitFailure;
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                log.Write(LogLevel.Error, "No display to open the window on: DISPLAY is not set (use xvfb-run on a machine without a screen).");
+                return Program.ExitFailure;
+            }
+            probe = X11Display.Connect(out var reachable);
+            if (!reachable)
+            {
+                log.Write(LogLevel.Error, $"Cannot reach the display {display} named by DISPLAY: no X server answers there, or it refuses this user (check DISPLAY and XAUTHORITY, or use xvfb-run).");
+                return Program.ExitFailure;
+            }
         }
 
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, WindowTitle);
+        probe?.Dispose(); // the window holds a connection of its own now
         if (!Raylib.IsWindowReady())
         {
             log.Write(LogLevel.Error, "Could not open a window. Is a display available (DISPLAY, or xvfb-run)?");
@@ -96,26 +100,27 @@ internal sealed class GameWindow
         try
         {
             using var renderer = new SceneRenderer(fonts, log);
-            var run = new FrameRun(platform, speakers, renderer);
+            var window = new RaylibFrameWindow(platform, speakers, renderer, log);
+            var frames = new FrameLoop(window, platform.Quit, options, log);
             if (watch is null)
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
+                Boot(host);
                 // The loading screen is drawn first; the portraits are photographed behind it, before the
                 // boot builds the screens that show them.
-                Boot(host);
-                run.AfterFirstFrame = () => BakePortraits(renderer);
-                RunFrames(run, host, null);
+                window.AfterFirstFrame = () => window.Portraits = BakePortraits(renderer);
+                frames.Run(host);
                 host.Prefs.Save();
             }
             else
             {
-                BakePortraits(renderer);
-                WatchMatches(run, platform, audio, fonts);
+                window.Portraits = BakePortraits(renderer);
+                frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed));
             }
 
-            LogFrameTimes(run.Timer);
-            return run.ScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
+            LogFrameTimes(frames.Timer);
+            return frames.ScreenshotFailed ? Program.ExitFailure : Program.ExitOk;
         }
         finally
         {
@@ -124,34 +129,20 @@ internal sealed class GameWindow
     }
 
     /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private void BakePortraits(SceneRenderer renderer)
+    private ModelPortraitBaker? BakePortraits(SceneRenderer renderer)
     {
         try
         {
-            ModelPortraitBaker.Bake(renderer, log);
+            return ModelPortraitBaker.Bake(renderer, log);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {
             log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
+            return null;
         }
     }
 
-    /// <summary>Plays the watched matches one after another, each on a fresh host that keeps nothing on disk.</summary>
-    private void WatchMatches(FrameRun run, DesktopPlatform platform, IAudioDevice? audio, DesktopFonts fonts)
-    {
-        for (int index = 0; index < watch!.Matches && !platform.Quit.QuitRequested; index++)
-        {
-            var match = watch.Create(index);
-            var host = CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts);
-            using var scope = host.Enter();
-            log.Write(LogLevel.Info, $"Watching match {index + 1} of {watch.Matches}.");
-            match.Start(host);
-            RunFrames(run, host, match);
-            if (match.IsOver) log.Write(LogLevel.Info, $"Match {index + 1}: {match.Outcome}.");
-        }
-    }
-
-    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts)
+    private Host CreateHost(DesktopPlatform platform, IInputSource input, IAudioDevice? audio, IPreferenceStore prefs, DesktopFonts fonts, int? seed = null)
     {
         var host = new Host(new HostOptions
         {
@@ -160,7 +151,7 @@ internal sealed class GameWindow
             Vibration = platform.Vibration,
             Quit = platform.Quit,
             LogForward = log,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed ?? options.Seed ?? Environment.TickCount,
             Audio = audio,
             Prefs = prefs,
             KeepExceptions = false,
@@ -168,70 +159,6 @@ internal sealed class GameWindow
         UISystem.Of(host).TextMeasurer = new RaylibTextMeasurer(fonts);
         return host;
     }
-
-    /// <summary>
-    /// Runs frames of <paramref name="host"/> until the window closes, the frame limit is reached, or
-    /// the watched match has been over for <see cref="LingerSeconds"/>.
-    /// </summary>
-    private void RunFrames(FrameRun run, Host host, IWatchableMatch? match)
-    {
-        var platform = run.Platform;
-        double last = platform.Clock.Now;
-        double? overSince = null;
-        while (!platform.Quit.QuitRequested)
-        {
-            run.Frame++;
-            double start = platform.Clock.Now;
-            float realDelta = (float)(start - last);
-            last = start;
-
-            platform.Input.Poll();
-            match?.BeforeFrame();
-            host.Frame(realDelta); // reads the input and ends the input frame itself
-            match?.AfterFrame();
-            run.Speakers?.Update();
-            run.Renderer.Draw(host);
-
-            bool lastFrame = run.Frame == options.Frames;
-            if (lastFrame && options.ScreenshotPath is string path) run.ScreenshotFailed = !ScreenCapture.SavePng(path, log);
-            Raylib.EndDrawing();
-
-            if (run.AfterFirstFrame is { } first)
-            {
-                run.AfterFirstFrame = null;
-                first();
-            }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-
-            double work = platform.Clock.Now - start;
-            if (run.Frame > WarmUpFrames && !lastFrame) run.Timer.Add(work);
-            if (lastFrame || Raylib.WindowShouldClose()) platform.Quit.Quit();
-            else if (work < FrameSeconds) Raylib.WaitTime(FrameSeconds - work);
-
-            if (match is { IsOver: true })
-            {
-                overSince ??= start;
-                if (start - overSince.Value >= LingerSeconds) return;
-            }
-        }
-    }
-
-    /// <summary>What a run of frames shares across the hosts it shows.</summary>
-    private sealed class FrameRun(DesktopPlatform platform, RaylibAudioDevice? speakers, SceneRenderer renderer)
-    {
-        public DesktopPlatform Platform { get; } = platform;
-        public RaylibAudioDevice? Speakers { get; } = speakers;
-        public SceneRenderer Renderer { get; } = renderer;
-        public FrameTimer Timer { get; } = new();
-        public int Frame { get; set; }
-        public bool ScreenshotFailed { get; set; }
-
-        /// <summary>Work that waits until the first frame is on screen (once).</summary>
-        public Action? AfterFirstFrame { get; set; }
-    }
-
-    /// <summary>F11: between a window and the whole screen (borderless, so switching back restores the window).</summary>
-    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>What the window shows first.</summary>
     private void Boot(Host host)
@@ -260,12 +187,8 @@ internal sealed class GameWindow
                 break;
             default:
                 // The screen manager: the loading screen at once, then the tutorial match or the menu.
-                if (options.Developer)
-                {
-                    using var scope = host.Enter();
-                    if (GameManager.Instance is { } gm) gm.developerKeys = true;
-                }
                 UIManager.Boot(host, ProgramVersion.Text);
+                if (options.Developer && GameManager.Instance is { } gm) gm.developerKeys = true;
                 break;
         }
     }
@@ -277,19 +200,26 @@ internal sealed class GameWindow
         log.Write(LogLevel.Info, $"Frame time over {timer.Count} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms (update and drawing).");
     }
 
-    /// <summary>The preference store in the data folder; kept in memory (with an error) when the folder cannot be made.</summary>
+    /// <summary>
+    /// The preference store in the data folder. When the folder cannot be made or used, a store in
+    /// memory stands in: the game plays, saves nothing, and the player is told so.
+    /// </summary>
     private IPreferenceStore OpenPreferences()
     {
+        string folder = options.DataDir ?? "";
         try
         {
-            string folder = DataFolder.Resolve(options.DataDir);
+            folder = DataFolder.Find(options.DataDir);
+            DataFolder.Resolve(options.DataDir);
             log.Write(LogLevel.Info, $"Data folder: {folder}");
             return new JsonFilePreferenceStore(DataFolder.PreferencesPath(folder), log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write(LogLevel.Error, $"Cannot use the data folder: {e.Message}. Settings and progress are not kept this time.");
-            return new MemoryPreferenceStore();
+            log.Write(LogLevel.Error, $"Cannot use the data folder {folder} ({StorageCause.Technical(e)}). Settings and progress are not kept this time.");
+            var memory = new MemoryPreferenceStore { IsSaving = false };
+            memory.Notices.Post(new SaveNotice(SaveProblem.FolderUnusable, folder, [], null, Saving: false, StorageCause.Describe(e)));
+            return memory;
         }
     }
 

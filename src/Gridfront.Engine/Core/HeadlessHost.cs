@@ -109,6 +109,13 @@ public sealed class HeadlessHost : IDisposable
         MouseUp();
     }
 
+    /// <summary>Turns the mouse wheel at the pointer for one frame (positive away from the user).</summary>
+    public void Scroll(float notches)
+    {
+        Input.Scroll(notches);
+        Step();
+    }
+
     public void PressKey(Key key)
     {
         Input.PressKey(key);

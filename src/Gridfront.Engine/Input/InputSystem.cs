@@ -71,10 +71,12 @@ public sealed class InputSystem
         data.Position = pos;
         lastPosition = pos;
 
-        var needHit = moved || Source.PrimaryButtonPressedThisFrame || Source.PrimaryButtonReleasedThisFrame || hovered != null;
+        var scroll = Source.ScrollDelta;
+        var needHit = moved || scroll != 0f || Source.PrimaryButtonPressedThisFrame || Source.PrimaryButtonReleasedThisFrame || hovered != null;
         if (needHit) data.CurrentHit = RaycastAt(pos);
 
         UpdateHover();
+        if (scroll != 0f) Scroll(scroll);
 
         if (Source.PrimaryButtonPressedThisFrame && !pressed) Press();
         if (pressed && moved) Move();
@@ -89,6 +91,16 @@ public sealed class InputSystem
         if (hovered.IsAlive()) Send<IPointerExitHandler>(hovered!, static (h, d) => h.OnPointerExit(d));
         hovered = enter;
         if (hovered != null) Send<IPointerEnterHandler>(hovered, static (h, d) => h.OnPointerEnter(d));
+    }
+
+    /// <summary>The wheel goes to the first scroll handler under the pointer, whatever the button does.</summary>
+    private void Scroll(float notches)
+    {
+        var target = data.CurrentHit.IsValid ? FindHandler<IScrollHandler>(data.CurrentHit.SceneObject!) : null;
+        if (target == null) return;
+        data.ScrollDelta = notches;
+        Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
+        data.ScrollDelta = 0f;
     }
 
     private void Press()

@@ -16,6 +16,8 @@ public sealed class PointerEventData
     /// <summary>Pixels from the bottom-left of the screen.</summary>
     public Vector2 Position { get; internal set; }
     public Vector2 Delta { get; internal set; }
+    /// <summary>Wheel notches of this frame, positive away from the user (scroll events only).</summary>
+    public float ScrollDelta { get; internal set; }
     public Vector2 PressPosition { get; internal set; }
     public bool Dragging { get; internal set; }
     public PointerHit CurrentHit { get; internal set; }

@@ -12,3 +12,6 @@ public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 public interface IDropHandler { void OnDrop(PointerEventData e); }
 public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
 public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
+
+/// <summary>The mouse wheel turned over the object (<see cref="PointerEventData.ScrollDelta"/> notches).</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData e); }

@@ -14,15 +14,18 @@ public static class DataFolder
     /// <param name="dataDirOption">The value of <c>--data-dir</c>, or null when it was not given.</param>
     public static string Resolve(string? dataDirOption = null)
     {
-        var folder = Locate(
-            dataDirOption,
-            Environment.GetEnvironmentVariable,
-            OperatingSystem.IsLinux(),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        var folder = Find(dataDirOption);
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    /// <summary>The full path of the data folder, without making it.</summary>
+    public static string Find(string? dataDirOption = null) => Locate(
+        dataDirOption,
+        Environment.GetEnvironmentVariable,
+        OperatingSystem.IsLinux(),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
     /// <summary>The preferences file inside a data folder.</summary>
     public static string PreferencesPath(string folder) => Path.Combine(folder, PreferencesFileName);

@@ -23,6 +23,22 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Writes all values to storage now. Never throws for a storage failure; it logs it.</summary>
+    /// <summary>Writes all values to storage now. Never throws for a storage failure; it logs and reports it.</summary>
     void Save();
+
+    /// <summary>
+    /// False while saves do not reach storage: the store could not be read safely or was written by a
+    /// newer version (and is left untouched), or the last save failed.
+    /// </summary>
+    bool IsSaving { get; }
+
+    /// <summary>What the player should be told about this store: problems reading or saving it, oldest first.</summary>
+    SaveNotices Notices { get; }
+
+    /// <summary>
+    /// Keeps <paramref name="text"/>, a document stored under <paramref name="key"/> that could not be read
+    /// in full, in a place of its own beside the store, never overwriting anything. Answers where it is
+    /// (a full path for a file store), or none when it could not be kept (the failure is logged).
+    /// </summary>
+    string? KeepCopy(string key, string text);
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
+
 namespace Gridfront.Engine.Persistence;
 
 /// <summary>A preference store that lives in memory only, for tests and for headless simulation.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     private readonly PreferenceTable table = new();
+    private readonly Dictionary<string, string> keptCopies = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private int saveCount;
 
@@ -11,6 +14,20 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public int SaveCount
     {
         get { lock (gate) return saveCount; }
+    }
+
+    /// <summary>
+    /// Whether the game is told that its progress is kept. True for tests and simulations, which keep
+    /// nothing on purpose; false where this store stands in for a file store that could not be used.
+    /// </summary>
+    public bool IsSaving { get; set; } = true;
+
+    public SaveNotices Notices { get; } = new();
+
+    /// <summary>The copies kept by <see cref="KeepCopy"/>, by the name it answered.</summary>
+    public IReadOnlyDictionary<string, string> KeptCopies
+    {
+        get { lock (gate) return new Dictionary<string, string>(keptCopies, StringComparer.Ordinal); }
     }
 
     public string GetString(string key, string defaultValue = "")
@@ -61,5 +78,17 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void Save()
     {
         lock (gate) saveCount++;
+    }
+
+    public string? KeepCopy(string key, string text)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(text);
+        lock (gate)
+        {
+            var name = key + ".unreadable-" + (keptCopies.Count + 1).ToString(CultureInfo.InvariantCulture);
+            keptCopies[name] = text;
+            return name;
+        }
     }
 }

@@ -12,15 +12,17 @@ namespace Gridfront.Engine.Persistence;
 /// side files does not take it for a whole store.
 /// Keys are written in ordinal order so that the same values always give the same bytes. Floats that
 /// JSON cannot carry as numbers are written as the strings "NaN", "Infinity" and "-Infinity".
-/// Reading is strict: anything this writer would not produce (an unknown member, a value of the wrong
-/// kind, a key in two sections, a newer version) makes the whole file unreadable, so that a file written
-/// by something else is kept aside rather than quietly overwritten.
+/// Reading goes entry by entry: an entry this writer would not produce (a value of the wrong kind, a
+/// number out of range, a key already read in another section, an unknown member) is left out and
+/// named, and every other entry is kept. Only text that is not a JSON object at all reads as nothing.
+/// A version above <see cref="SideFilesVersion"/> is a newer game's file: it is read as far as this
+/// reader understands it, and marked so that the store never writes it.
 /// </summary>
 internal static class PreferenceDocument
 {
     public const int Version = 1;
 
-    /// <summary>The version of a document that lists side files.</summary>
+    /// <summary>The version of a document that lists side files; the newest this reader knows.</summary>
     public const int SideFilesVersion = 2;
 
     private const string VersionMember = "version";
@@ -69,90 +71,133 @@ internal static class PreferenceDocument
     }
 
     /// <summary>
-    /// Reads a whole file's bytes; on failure <paramref name="reason"/> says what was wrong. The keys
-    /// whose texts are in side files come back in <paramref name="sideKeys"/>, for the caller to read.
+    /// Reads a whole file's bytes, keeping every entry that can be read. The keys whose texts are in
+    /// side files come back in <see cref="PreferenceReading.SideKeys"/>, for the caller to read.
     /// </summary>
-    public static bool TryRead(byte[] bytes, out PreferenceTable table, out List<string> sideKeys, out string reason)
+    public static PreferenceReading Read(byte[] bytes)
     {
-        table = new PreferenceTable();
-        sideKeys = new List<string>();
+        var reading = new PreferenceReading();
         // A text editor may have put a byte order mark in front; the JSON parser does not accept one.
         var text = bytes.AsMemory();
         if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
         try
         {
             using var document = JsonDocument.Parse(text);
-            reason = ReadRoot(document.RootElement, table, sideKeys) ?? "";
-            return reason.Length == 0;
+            ReadRoot(document.RootElement, reading);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            reason = "not valid JSON: " + e.Message;
-            return false;
+            reading.Unreadable = "not valid JSON: " + e.Message;
         }
+        if (reading.Unreadable != null)
+        {
+            reading.Table.Clear();
+            reading.SideKeys.Clear();
+        }
+        return reading;
     }
 
-    private static string? ReadRoot(JsonElement root, PreferenceTable table, List<string> sideKeys)
+    private static void ReadRoot(JsonElement root, PreferenceReading reading)
     {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reading.Unreadable = "the document is not a JSON object";
+            return;
+        }
         var version = Version;
-        if (root.ValueKind != JsonValueKind.Object) return "the document is not a JSON object";
         var seenMembers = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
         {
-            if (!seenMembers.Add(member.Name)) return $"member \"{member.Name}\" appears twice";
-            var problem = member.Name switch
+            if (!seenMembers.Add(member.Name))
             {
-                VersionMember => ReadVersion(member.Value, out version),
-                StringsMember => ReadSection(member, table, ReadString),
-                IntsMember => ReadSection(member, table, ReadInt),
-                FloatsMember => ReadSection(member, table, ReadFloat),
-                FilesMember => ReadFiles(member.Value, sideKeys),
-                _ => $"unknown member \"{member.Name}\"",
-            };
-            if (problem != null) return problem;
+                reading.Reset(member.Name, $"member \"{member.Name}\" appears twice; the first one is kept");
+                continue;
+            }
+            switch (member.Name)
+            {
+                case VersionMember:
+                    version = ReadVersion(member.Value, reading);
+                    break;
+                case FilesMember:
+                    ReadFiles(member.Value, reading);
+                    break;
+                case StringsMember:
+                    ReadSection(member, reading, ReadString);
+                    break;
+                case IntsMember:
+                    ReadSection(member, reading, ReadInt);
+                    break;
+                case FloatsMember:
+                    ReadSection(member, reading, ReadFloat);
+                    break;
+                default:
+                    reading.Reset(member.Name, $"unknown member \"{member.Name}\" is left out");
+                    break;
+            }
         }
-        if (sideKeys.Count > 0 && version != SideFilesVersion) return $"\"{FilesMember}\" needs version {SideFilesVersion}";
-        foreach (var key in sideKeys)
-            if (table.HasKey(key)) return $"key \"{key}\" appears twice";
-        return null;
-    }
-
-    private static string? ReadVersion(JsonElement value, out int version)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out version))
+        if (reading.SideKeys.Count > 0 && version < SideFilesVersion)
+            reading.Reset(VersionMember, $"\"{FilesMember}\" is listed in a version {version} document");
+        // A key listed as a side file and also stored in a section: the section's value counts.
+        foreach (var key in reading.SideKeys.Where(reading.Table.HasKey).ToArray())
         {
-            version = 0;
-            return "\"version\" is not an integer";
+            reading.SideKeys.Remove(key);
+            reading.Reset(key, $"key \"{key}\" appears twice; the one in a section is kept");
         }
-        return version is Version or SideFilesVersion ? null : $"version {version} is not a supported version ({Version} or {SideFilesVersion})";
     }
 
-    private static string? ReadFiles(JsonElement value, List<string> sideKeys)
+    /// <summary>The document's version (this one's when it is unreadable); a newer one is noted.</summary>
+    private static int ReadVersion(JsonElement value, PreferenceReading reading)
     {
-        if (value.ValueKind != JsonValueKind.Array) return $"\"{FilesMember}\" is not a JSON array";
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var version))
+        {
+            reading.Reset(VersionMember, "\"version\" is not an integer");
+            return Version;
+        }
+        if (version > SideFilesVersion) reading.NewerVersion = version;
+        return version;
+    }
+
+    private static void ReadFiles(JsonElement value, PreferenceReading reading)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            reading.Reset(FilesMember, $"\"{FilesMember}\" is not a JSON array; none of its texts could be read");
+            return;
+        }
         foreach (var entry in value.EnumerateArray())
         {
-            if (entry.ValueKind != JsonValueKind.String) return $"\"{FilesMember}\" holds something other than a key";
+            if (entry.ValueKind != JsonValueKind.String)
+            {
+                reading.Reset(FilesMember, $"\"{FilesMember}\" holds something other than a key");
+                continue;
+            }
             var key = entry.GetString()!;
-            if (!seen.Add(key)) return $"key \"{key}\" appears twice";
-            sideKeys.Add(key);
+            if (reading.SideKeys.Contains(key)) reading.Reset(key, $"\"{FilesMember}\": key \"{key}\" appears twice");
+            else reading.SideKeys.Add(key);
         }
-        return null;
     }
 
     private delegate string? ValueReader(PreferenceTable table, string key, JsonElement value);
 
-    private static string? ReadSection(JsonProperty section, PreferenceTable table, ValueReader read)
+    private static void ReadSection(JsonProperty section, PreferenceReading reading, ValueReader read)
     {
-        if (section.Value.ValueKind != JsonValueKind.Object) return $"\"{section.Name}\" is not a JSON object";
+        if (section.Value.ValueKind != JsonValueKind.Object)
+        {
+            reading.Reset(section.Name, $"\"{section.Name}\" is not a JSON object; none of its keys could be read");
+            return;
+        }
+        var table = reading.Table;
+        var seenKeys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in section.Value.EnumerateObject())
         {
-            if (table.HasKey(entry.Name)) return $"key \"{entry.Name}\" appears twice";
+            if (!seenKeys.Add(entry.Name) || table.HasKey(entry.Name))
+            {
+                reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" appears twice; the first one is kept");
+                continue;
+            }
             var problem = read(table, entry.Name, entry.Value);
-            if (problem != null) return $"\"{section.Name}\": key \"{entry.Name}\" {problem}";
+            if (problem != null) reading.Reset(entry.Name, $"\"{section.Name}\": key \"{entry.Name}\" {problem}");
         }
-        return null;
     }
 
     private static string? ReadString(PreferenceTable table, string key, JsonElement value)

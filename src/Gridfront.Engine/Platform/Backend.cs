@@ -23,6 +23,8 @@ public interface IInputSource
     bool PrimaryButtonHeld { get; }
     bool PrimaryButtonPressedThisFrame { get; }
     bool PrimaryButtonReleasedThisFrame { get; }
+    /// <summary>Mouse wheel turned since the last frame, in notches; positive away from the user (toward the top of a list).</summary>
+    float ScrollDelta { get; }
     bool IsKeyHeld(Key key);
     bool WasKeyPressedThisFrame(Key key);
     /// <summary>Characters typed since the last frame (for text fields).</summary>

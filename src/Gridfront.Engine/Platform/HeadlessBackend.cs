@@ -38,7 +38,11 @@ public sealed class ScriptedInput : IInputSource
     public bool PrimaryButtonHeld { get; private set; }
     public bool PrimaryButtonPressedThisFrame { get; private set; }
     public bool PrimaryButtonReleasedThisFrame { get; private set; }
+    public float ScrollDelta { get; private set; }
     public string TypedText => typed;
+
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) this frame.</summary>
+    public void Scroll(float notches) => ScrollDelta += notches;
 
     public void PressPrimary()
     {
@@ -71,6 +75,7 @@ public sealed class ScriptedInput : IInputSource
     {
         PrimaryButtonPressedThisFrame = false;
         PrimaryButtonReleasedThisFrame = false;
+        ScrollDelta = 0f;
         pressedThisFrame.Clear();
         typed = "";
     }

@@ -74,7 +74,7 @@ public sealed class Canvas : Component
         ScaleFactor = scale;
         var root = UIRect;
         root.LayoutAsRoot(ReferenceResolution, new Vector2(screenWidth * 0.5f, screenHeight * 0.5f), scale);
-        ui.Walk(root, null, this, pass, 1f, true);
+        ui.Walk(root, null, this, pass, 1f, true, false, default);
     }
 
     /// <summary>Nested canvas entered by the walk of an outer tree.</summary>

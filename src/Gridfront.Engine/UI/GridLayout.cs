@@ -22,6 +22,13 @@ public sealed class GridLayout : UILayoutGroup
         return step <= 0f ? 1 : Math.Max(1, (int)MathF.Floor((innerWidth + Spacing.X + 1e-3f) / step));
     }
 
+    private protected override float ChildrenHeight(float innerWidth, List<UIRect> items)
+    {
+        var columns = ColumnsFor(innerWidth);
+        var rows = (items.Count + columns - 1) / columns;
+        return rows * CellSize.Y + (rows - 1) * Spacing.Y;
+    }
+
     private protected override void Arrange(UIRect self, List<UIRect> items)
     {
         var pad = Padding;

@@ -30,6 +30,17 @@ internal sealed class UIDrawContext
         List.Add(new UIDrawCommand { Kind = UIDrawKind.Canvas, Dest = new Rect(r.X, screenHeight - r.YMax, r.Width, r.Height), Color = Color.White });
     }
 
+    /// <summary>Limits what follows to a screen rectangle (pixels, origin bottom-left), or lifts the limit.</summary>
+    public void SetClip(bool clipped, Rect clip)
+    {
+        if (!clipped)
+        {
+            List.Add(new UIDrawCommand { Kind = UIDrawKind.Unclip, Color = Color.White });
+            return;
+        }
+        List.Add(new UIDrawCommand { Kind = UIDrawKind.Clip, Dest = new Rect(clip.X, screenHeight - clip.YMax, clip.Width, clip.Height), Color = Color.White });
+    }
+
     public static Color Tint(Color color, Color tint, float alpha) =>
         new(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A * alpha);
 

@@ -15,4 +15,8 @@ public enum UIDrawKind : byte
     Text,
     /// <summary>An inline icon of a text: drawn as <see cref="Image"/>.</summary>
     Icon,
+    /// <summary>From here on only <c>Dest</c> is drawn into, until the next clip or <see cref="Unclip"/>.</summary>
+    Clip,
+    /// <summary>From here on the whole window is drawn into again.</summary>
+    Unclip,
 }

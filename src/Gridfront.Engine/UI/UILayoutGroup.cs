@@ -19,8 +19,24 @@ public abstract class UILayoutGroup : Component
 
     internal void Arrange(UIRect self)
     {
+        CollectChildren();
+        if (children.Count > 0) Arrange(self, children);
+    }
+
+    /// <summary>
+    /// The height that holds every shown child when the container is <paramref name="width"/> wide
+    /// (children at their own heights): what a scroll view's content needs.
+    /// </summary>
+    public float PreferredHeight(float width)
+    {
+        CollectChildren();
+        return Padding.Vertical + (children.Count == 0 ? 0f : ChildrenHeight(MathF.Max(0f, width - Padding.Horizontal), children));
+    }
+
+    private void CollectChildren()
+    {
         children.Clear();
-        var list = self.Transform.Children;
+        var list = Transform.Children;
         for (var i = 0; i < list.Count; i++)
         {
             var obj = list[i].SceneObject;
@@ -28,9 +44,11 @@ public abstract class UILayoutGroup : Component
             var rect = obj.GetComponent<UIRect>();
             if (rect != null && !rect.IgnoreLayout) children.Add(rect);
         }
-        if (children.Count > 0) Arrange(self, children);
     }
 
     /// <summary>Places <paramref name="items"/> inside <paramref name="self"/>, whose size is known.</summary>
     private protected abstract void Arrange(UIRect self, List<UIRect> items);
+
+    /// <summary>The height the block of <paramref name="items"/> takes in an inner width, padding aside.</summary>
+    private protected abstract float ChildrenHeight(float innerWidth, List<UIRect> items);
 }

@@ -46,5 +46,13 @@ public abstract class UILinearLayout : UILayoutGroup
         }
     }
 
+    private protected override float ChildrenHeight(float innerWidth, List<UIRect> items)
+    {
+        var height = 0f;
+        foreach (var item in items)
+            height = Vertical ? height + item.SizeDelta.Y : MathF.Max(height, item.SizeDelta.Y);
+        return Vertical ? height + Spacing * (items.Count - 1) : height;
+    }
+
     private static float Main(Vector2 size, bool vertical) => vertical ? size.Y : size.X;
 }

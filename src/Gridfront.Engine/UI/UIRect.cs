@@ -46,6 +46,9 @@ public sealed class UIRect : Component
     internal float sin;
     internal float alpha = 1f;
     internal bool blocksRaycasts = true;
+    /// <summary>A clip above (or on) this element limits it to <see cref="clipRect"/> (screen pixels, origin bottom-left).</summary>
+    internal bool clipped;
+    internal Rect clipRect;
     internal Canvas? canvas;
     internal long layoutPass = -1;
     /// <summary>Visual scale on top of the transform's (a pressed button's feedback).</summary>
@@ -167,6 +170,9 @@ public sealed class UIRect : Component
 
     /// <summary>Total turn on the screen, counter-clockwise, in radians.</summary>
     public float ScreenRotation => screenRotation;
+
+    /// <summary>Where the clips above (and on) this element let it show, on the screen in pixels (origin bottom-left); none when unclipped.</summary>
+    public Rect? ScreenClip => clipped ? clipRect : null;
 
     /// <summary>Opacity from the canvas groups above (and on) this element.</summary>
     public float GroupAlpha => alpha;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Input;
+using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 
 namespace Gridfront.Engine.UI;
@@ -90,11 +91,16 @@ public sealed class UISystem
         }
     }
 
-    /// <summary>Lays out <paramref name="node"/> in its parent and walks its subtree in draw order.</summary>
-    internal void Walk(UIRect node, UIRect? parent, Canvas canvas, long layoutPass, float alpha, bool blocks)
+    /// <summary>
+    /// Lays out <paramref name="node"/> in its parent and walks its subtree in draw order, passing
+    /// down the opacity, the raycast blocking and the clip (screen pixels) of what lies above.
+    /// </summary>
+    internal void Walk(UIRect node, UIRect? parent, Canvas canvas, long layoutPass, float alpha, bool blocks, bool clipped, Rect clip)
     {
         if (parent != null) node.LayoutIn(parent);
         UILayoutGroup? layout = null;
+        UIScrollView? scroll = null;
+        var clips = false;
         var components = node.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -122,28 +128,43 @@ public sealed class UISystem
                 case UILayoutGroup g when g.IsActiveAndEnabled:
                     layout ??= g;
                     break;
+                case UIScrollView s when s.IsActiveAndEnabled:
+                    scroll ??= s;
+                    break;
+                case UIClip c when c.IsActiveAndEnabled:
+                    clips = true;
+                    break;
             }
+        }
+        if (clips)
+        {
+            var own = node.ScreenRect;
+            clip = clipped ? Rect.Intersect(clip, own) : own;
+            clipped = true;
         }
         node.alpha = alpha;
         node.blocksRaycasts = blocks;
+        node.clipped = clipped;
+        node.clipRect = clip;
         node.canvas = canvas;
         node.layoutPass = layoutPass;
         canvas.nodes.Add(node);
         layout?.Arrange(node);
+        scroll?.LayOutContent(node);
         var children = node.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
             if (!child.ActiveInHierarchy) continue;
             var rect = child.GetComponent<UIRect>();
-            if (rect != null) Walk(rect, node, canvas, layoutPass, alpha, blocks);
+            if (rect != null) Walk(rect, node, canvas, layoutPass, alpha, blocks, clipped, clip);
         }
     }
 
     /// <summary>
     /// The topmost raycast-target graphic under a screen point (pixels, origin bottom-left): the
     /// highest canvas first, then the last drawn element; groups that do not block raycasts are
-    /// passed through.
+    /// passed through, and so is what a clip cuts away.
     /// </summary>
     public bool Raycast(Vector2 screen, out PointerHit hit)
     {
@@ -155,6 +176,7 @@ public sealed class UISystem
             {
                 var node = nodes[ni];
                 if (!node.blocksRaycasts) continue;
+                if (node.clipped && !node.clipRect.Contains(screen)) continue;
                 var components = node.SceneObject.Components;
                 for (var k = components.Count - 1; k >= 0; k--)
                 {

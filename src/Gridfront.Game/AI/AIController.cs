@@ -307,16 +307,17 @@ public sealed class AIController : Component
     }
 
     /// <summary>
-    /// At most one merge: among the opponent's live units that nobody drags, grouped by key and then by
-    /// merge level (both in order of first appearance), the first group of two or more merges its first
-    /// unit into its second, on the second's cells.
+    /// At most one merge: among the opponent's live units that nobody drags and that have a next merge
+    /// level, grouped by key and then by merge level (both in order of first appearance), the first
+    /// group of two or more merges its first unit into its second, on the second's cells.
     /// </summary>
     public void TryMerge()
     {
         var units = scratchUnits;
         units.Clear();
         foreach (var u in Host.Scene.All<Unit>())
-            if (u.teamID == 1 && !u.isDead && !u.isDragging && !u.isDraggingSpawn) units.Add(u);
+            // Units at the top merge level have no next level to become: they are never paired.
+            if (u.teamID == 1 && !u.isDead && !u.isDragging && !u.isDraggingSpawn && u.nextLevelUnit != null) units.Add(u);
 
         for (var i = 0; i < units.Count; i++)
         {

@@ -7,7 +7,8 @@ namespace Gridfront.Game.Battle;
 /// <summary>
 /// The game's authored battle content, read from the data files embedded under <c>Content/</c>:
 /// the ten unit records, the grid shapes, the opponent's stage data, the summon weights, the
-/// prices of the player's match actions, each unit type's own tuning and the level-unlock table. Everything in it is read-only after loading.
+/// prices of the player's match actions, each unit type's own tuning, the level-unlock table and the
+/// shop's prices. Everything in it is read-only after loading.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -62,6 +63,9 @@ public sealed class ContentLibrary
 
     /// <summary>Player level (1 … 10) → what reaching it brings. Levels outside the table have no entry.</summary>
     public IReadOnlyDictionary<int, LevelUnlockInfo> LevelUnlocks { get; }
+
+    /// <summary>The shop's prices, limits and unlock orders.</summary>
+    public Progression.ShopSettings Shop { get; init; } = new();
 
     /// <summary>Reads the embedded data files afresh.</summary>
     public static ContentLibrary Load() => ContentReader.Read(ReadEmbeddedFiles());

@@ -18,6 +18,7 @@ internal static class ContentReader
     public const string SummonFile = "Stage/summon.json";
     public const string ActionsFile = "Stage/actions.json";
     public const string LevelUnlocksFile = "Progression/levelUnlocks.json";
+    public const string ShopFile = "Progression/shop.json";
 
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -67,7 +68,7 @@ internal static class ContentReader
                 throw Broken(LevelUnlocksFile, $"level {row.level} is listed twice");
         }
 
-        return new ContentLibrary(units, shapes, ai, summon, actions, roster, unlocks);
+        return new ContentLibrary(units, shapes, ai, summon, actions, roster, unlocks) { Shop = Parse<Progression.ShopSettings>(files, ShopFile) };
     }
 
     private static IReadOnlyList<UnitData> ReadUnits(IReadOnlyDictionary<string, string> files)

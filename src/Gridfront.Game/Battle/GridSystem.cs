@@ -262,14 +262,19 @@ public sealed class GridSystem : Component
     // ---- marker painting ----
 
     /// <summary>
-    /// Paints the footprint from <paramref name="topLeft"/>: green where the unit may go, red where not,
-    /// locked cells as locked. In normal mode a locked cell turns every later unlocked cell red. In
-    /// growth preview the locked cells under the shape show green or red at half opacity.
-    /// <paramref name="ignoreUnit"/> has no effect.
+    /// Paints the footprint from <paramref name="topLeft"/>. In normal mode every cell the unit would
+    /// take shows the one answer, green or red (a locked cell makes it red), so that the player sees
+    /// the whole footprint and the same answer the drop will give. In growth preview the locked cells
+    /// under the shape show green or red at half opacity. <paramref name="ignoreUnit"/> has no effect.
     /// </summary>
     public void HighlightCell(Vector2Int topLeft, bool enemySide, bool canPlace, int width, int height, Unit? ignoreUnit)
     {
         var markers = Markers(enemySide);
+        if (!ExpandingPreviewMode)
+        {
+            foreach (var cell in Footprint(topLeft, width, height))
+                if (!IsActive(cell.X, cell.Y)) canPlace = false;
+        }
         foreach (var cell in Footprint(topLeft, width, height))
         {
             if (!markers.TryGetValue(cell, out var marker)) continue;
@@ -282,9 +287,10 @@ public sealed class GridSystem : Component
                 }
                 else
                 {
-                    canPlace = false;
-                    HideMarker(marker);
-                    ShowLockedPreview();
+                    // A locked marker keeps its colour and hidden corners; only its picture turns red.
+                    SetRendererEnabled(marker, true);
+                    SetChildrenActive(marker, false);
+                    Paint(marker, redCell, null);
                 }
             }
             else if (active)
@@ -311,8 +317,9 @@ public sealed class GridSystem : Component
             {
                 if (!active)
                 {
-                    HideMarker(marker);
-                    ShowLockedPreview();
+                    SetRendererEnabled(marker, true);
+                    SetChildrenActive(marker, false);
+                    Paint(marker, lockedCell, null);
                 }
                 else if (!map.TryGetValue(cell, out var unit) || unit.IsBeingDragged())
                 {

@@ -77,7 +77,7 @@ public sealed class LevelController : Component
         enemyAvailableUnits = all;
 
         playerAvailableUnits = new Dictionary<string, UnitData>(StringComparer.Ordinal);
-        foreach (var slot in LoadProfile().equippedUnits)
+        foreach (var slot in MatchLoadout.Of(LoadProfile()))
         {
             if (slot == null || string.IsNullOrEmpty(slot.unitId)) continue;
             if (all.TryGetValue(slot.unitId, out var byKey))
@@ -96,13 +96,14 @@ public sealed class LevelController : Component
     }
 
     /// <summary>
-    /// Spawns the player's commander from the profile's commander slot and the opponent's Commando,
-    /// and lists both.
+    /// Spawns the player's commander from the profile's commander slot, wearing the looks in use, and
+    /// the opponent's Commando in its own, and lists both.
     /// </summary>
     public void SpawnBothCommander()
     {
         var profile = LoadProfile();
-        var slot = profile.equippedUnits.Count > 6 ? profile.equippedUnits[6] : null;
+        var slots = MatchLoadout.Of(profile);
+        var slot = slots.Count > UserData.CommanderSlot ? slots[UserData.CommanderSlot] : null;
         string key;
         UnitData? record;
         if (slot != null && int.TryParse(slot.unitId, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
@@ -118,9 +119,17 @@ public sealed class LevelController : Component
         }
 
         var mine = playerSpawner?.SpawnCommander(record, key);
-        if (mine != null) PlayerSpawnUnit(mine);
+        if (mine != null)
+        {
+            mine.outfit = new CommanderOutfit(profile.skinUsed, profile.weaponUsed);
+            PlayerSpawnUnit(mine);
+        }
         var theirs = enemySpawner?.SpawnCommander(commandoData, "C1");
-        if (theirs != null) EnemySpawnUnit(theirs);
+        if (theirs != null)
+        {
+            theirs.outfit = default;
+            EnemySpawnUnit(theirs);
+        }
     }
 
     /// <summary>Commander id → unit key: 9 is the Juggernaut, 10 the Healer, anything else the Commando.</summary>

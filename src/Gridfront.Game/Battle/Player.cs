@@ -23,18 +23,33 @@ public sealed class Player : Component
         AddEnergyPercent(Host.Time.DeltaTime * RegenPercentPerSecond);
     }
 
+    /// <summary>
+    /// Percent points short of a whole hundred that still count as one: a frame's regeneration is a
+    /// float of the frame time, a hair off its exact share, and a point must not wait a frame for the hair.
+    /// </summary>
+    public const double WholePointTolerance = 1e-3;
+
+    /// <summary>
+    /// The percent points as they add up, without the float rounding of every frame's addition (240
+    /// float additions of a 60th of 25 make 99.9998, not 100). Taken from the game manager again
+    /// whenever something else has set its value.
+    /// </summary>
+    private double exactPercent;
+
     /// <summary>Adds percent points; each full hundred becomes one energy point. Negative amounts lower the percent only.</summary>
     public void AddEnergyPercent(float percent)
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        gm.EnergyPercent += percent;
-        var whole = MathF.Floor(gm.EnergyPercent / 100f);
+        var sum = ((float)exactPercent == gm.EnergyPercent ? exactPercent : gm.EnergyPercent) + percent;
+        var whole = Math.Floor((sum + WholePointTolerance) / 100.0);
         if (whole > 0)
         {
-            gm.Energy += whole;
-            gm.EnergyPercent -= 100f * whole;
+            gm.Energy += (float)whole;
+            sum = Math.Max(0.0, sum - 100.0 * whole);
         }
+        exactPercent = sum;
+        gm.EnergyPercent = (float)sum;
         UpdateEnergyUI();
     }
 

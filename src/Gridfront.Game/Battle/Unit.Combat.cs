@@ -130,11 +130,13 @@ public partial class Unit
         projectile.Initialize(target, attackPower, 0, null);
     }
 
-    /// <summary>Adds health without an upper limit; a dead unit ignores it.</summary>
+    /// <summary>Adds health without an upper limit; a dead unit ignores it. The side's total follows at once.</summary>
     public void Heal(float amount)
     {
         if (isDead) return;
         health += amount;
+        // The time-out's verdict and the health bars read the totals; a heal must not wait for the next hit to show.
+        Controller?.RecalculateHealthTotals();
         ShowHealthBar();
         if (currentTarget.IsAlive()) shouldRotateToTarget = true;
     }
@@ -155,6 +157,7 @@ public partial class Unit
     {
         if (isDead) return;
         isDead = true;
+        EndDragOnDeath();
         if (teamID == 1 && deathClip.Length > 0)
             AudioManager.Instance?.PlaySFX(deathClip[Host.Random.Range(0, deathClip.Length)]);
         animator?.Play("Death");

@@ -19,8 +19,17 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     private static readonly Color MergeHighlightColor = Color.FromBytes(0x87, 0xFF, 0x51);
     private static readonly HitPlane Ground = new(Vector3.UnitY, Vector3.Zero);
 
+    /// <summary>How long a refused or called-off summon takes to fly back where it came from.</summary>
+    public const float SendBackSeconds = 0.25f;
+
     /// <summary>The glide onto the cells after a drop; a new drag stops it so that the two do not fight.</summary>
     private Tween? dropTween;
+
+    /// <summary>
+    /// The drag began in the prepare phase: its drop is free and follows the prepare rules, whatever
+    /// the phase at the drop (a phase change calls drags off, but the drop must never charge a free card).
+    /// </summary>
+    private bool dragStartedInPrepare;
 
     private bool EnemySide => teamID == 1;
 
@@ -34,6 +43,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         radius?.SetActive(true);
         startPosition = Transform.Position;
         isDragging = true;
+        dragStartedInPrepare = IsPreparePhase;
         originalGridPosition = gridPosition;
         AudioManager.Instance?.PlaySFX(SFX.PICKUP);
         Hud?.ActivateRemoveBar();
@@ -55,17 +65,16 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
     /// <summary>
     /// Drops the unit: on the remove bar it is taken off the field; in the prepare phase off the grid it
-    /// goes back to the hand; on an equal unit the two merge; else it moves there or goes back.
+    /// goes back to the hand; on an equal unit that has a next level the two merge; else it moves there,
+    /// or it glides back to its cells with the refusal sound and the reason by the pointer.
     /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (!isDragging || teamID == 1) return;
-        radius?.SetActive(false);
-        ClearMergeHighlights();
+        if (!isDragging || teamID == 1 || isDead) return;
+        EndDragLooks();
         var hud = Hud;
-        hud?.ActivateGameplayBar();
         var grid = gridSystem;
-        var prepare = IsPreparePhase;
+        var prepare = dragStartedInPrepare;
 
         if (UIGameplay.IsInRemoveArea(Host, eventData.Position))
         {
@@ -82,7 +91,6 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
             return;
         }
 
-        AudioManager.Instance?.PlaySFX(SFX.DROP);
         isDragging = false;
         isDraggingSpawn = false;
         if (grid == null) return;
@@ -92,15 +100,17 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
         if (prepare && !grid.IsInsideBounds(drop))
         {
+            AudioManager.Instance?.PlaySFX(SFX.DROP);
             hud?.OnUnitReturnedToHand(unitData);
             Destroy(SceneObject);
             return;
         }
 
         var there = grid.GetUnitAtPosition(drop, EnemySide);
-        if (there.IsAlive() && there!.unitName == unitName && there.unitLevel == unitLevel)
+        if (CanMergeInto(there))
         {
-            there.MergeWith(there);
+            AudioManager.Instance?.PlaySFX(SFX.DROP);
+            there!.MergeWith(there);
             Controller?.PlayerRemoveUnit(this);
             Destroy(SceneObject);
             return;
@@ -108,6 +118,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
         if (grid.TryPlaceUnit(this, drop.X, drop.Y, EnemySide))
         {
+            AudioManager.Instance?.PlaySFX(SFX.DROP);
             GlideTo(FootprintMiddle(grid, drop));
             gridPosition = drop;
             Controller?.PlayerSpawnUnit(this);
@@ -115,8 +126,8 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         }
         else
         {
-            grid.TryPlaceUnit(this, gridPosition.X, gridPosition.Y, EnemySide);
-            GlideTo(startPosition);
+            RefuseDrop(DropRefusal.Reason(grid, drop, unitWidth, unitHeight, there, this), eventData.Position);
+            PutBackOnCells(grid);
         }
     }
 
@@ -128,7 +139,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         var hud = Hud;
         if (spawner == null || spawner.GetCommanderInstance() != this || hud == null || !hud.IsPreparePhase()) return;
         spawner.DespawnCommander();
-        hud.OnUnitReturnedToHand(unitData);
+        hud.OnCommanderReturnedToHand(unitData);
         hud.ActivateGameplayBar();
     }
 
@@ -144,6 +155,47 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         startPosition = Transform.Position;
         originalGridPosition = gridPosition;
         isDraggingSpawn = true;
+        dragStartedInPrepare = IsPreparePhase;
+    }
+
+    /// <summary>
+    /// Calls a drag off without a drop (the phase changed, the match ended or is being reset): a placed
+    /// unit goes back to its cells, a new one flies back and is gone (its invalid-drop handlers run).
+    /// Nothing is charged.
+    /// </summary>
+    public void CancelDrag()
+    {
+        if (!IsBeingDragged()) return;
+        if (StopDragging())
+        {
+            onInvalidDrop?.Invoke();
+            SendBack();
+            EndSpawnDrag();
+            return;
+        }
+        if (gridSystem == null) return;
+        // Still on its cells if the pointer has not moved yet; a unit must be freed before it is placed.
+        gridSystem.FreeCellsOf(this, gridPosition, EnemySide, unitWidth, unitHeight);
+        PutBackOnCells(gridSystem);
+    }
+
+    /// <summary>A unit that dies while it is dragged ends the drag where it is; its cells are freed by the death.</summary>
+    private void EndDragOnDeath()
+    {
+        if (!IsBeingDragged() || !StopDragging()) return;
+        onInvalidDrop?.Invoke();
+        EndSpawnDrag();
+    }
+
+    /// <summary>Ends either drag without a drop (looks and highlight undone); answers whether it was a spawn drag.</summary>
+    private bool StopDragging()
+    {
+        var spawn = isDraggingSpawn;
+        EndDragLooks();
+        ClearLastHighlight();
+        isDragging = false;
+        isDraggingSpawn = false;
+        return spawn;
     }
 
     /// <summary>The spawn drag's part of the frame: follow the held pointer, or drop on release.</summary>
@@ -170,34 +222,43 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
     private void DropSpawn()
     {
-        AudioManager.Instance?.PlaySFX(SFX.DROP);
-        ClearMergeHighlights();
-        radius?.SetActive(false);
-        Hud?.ActivateGameplayBar();
+        EndDragLooks();
         isDraggingSpawn = false;
-        var prepare = IsPreparePhase;
+        var prepare = dragStartedInPrepare;
         var grid = gridSystem;
+        var pointer = Host.Input.PointerPosition;
         if (grid == null)
         {
             onInvalidDrop?.Invoke();
-            Destroy(SceneObject);
+            SendBack();
+            EndSpawnDrag();
             return;
         }
         var drop = grid.GetClosestGridPosition(Transform.Position, EnemySide);
         ClearLastHighlight();
 
-        var there = grid.GetUnitAtPosition(drop, EnemySide);
-        if (there.IsAlive() && there!.unitName == unitName && there.unitLevel == unitLevel)
+        // Let go over the bottom bar (the cancel bar, or the hand it came from): called off, no reason to give.
+        if (UIGameplay.IsInRemoveArea(Host, pointer))
         {
-            there.MergeWith(there);
-            if (prepare) CallValidDrop();
-            else ChargeSummon();
-            Destroy(SceneObject);
+            AudioManager.Instance?.PlaySFX(SFX.DECLINE);
+            onInvalidDrop?.Invoke();
+            SendBack();
+            EndSpawnDrag();
             return;
         }
 
-        if (grid.TryPlaceUnit(this, drop.X, drop.Y, EnemySide))
+        var there = grid.GetUnitAtPosition(drop, EnemySide);
+        if (CanMergeInto(there))
         {
+            AudioManager.Instance?.PlaySFX(SFX.DROP);
+            there!.MergeWith(there);
+            if (prepare) CallValidDrop();
+            else ChargeSummon();
+            Destroy(SceneObject);
+        }
+        else if (grid.TryPlaceUnit(this, drop.X, drop.Y, EnemySide))
+        {
+            AudioManager.Instance?.PlaySFX(SFX.DROP);
             GlideTo(FootprintMiddle(grid, drop));
             gridPosition = drop;
             Controller?.PlayerSpawnUnit(this);
@@ -206,9 +267,65 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         }
         else
         {
+            RefuseDrop(DropRefusal.Reason(grid, drop, unitWidth, unitHeight, there, this), pointer);
             onInvalidDrop?.Invoke();
-            Destroy(SceneObject);
+            SendBack();
         }
+        EndSpawnDrag();
+    }
+
+    /// <summary>Whether a drop on <paramref name="there"/> merges: an equal unit (key and level) with a next level.</summary>
+    private bool CanMergeInto(Unit? there) =>
+        there.IsAlive() && there != this && there!.unitName == unitName && there.unitLevel == unitLevel && there.nextLevelUnit != null;
+
+    /// <summary>The end of either drag: range circle and merge arrows off, the bottom bar back.</summary>
+    private void EndDragLooks()
+    {
+        radius?.SetActive(false);
+        ClearMergeHighlights();
+        Hud?.ActivateGameplayBar();
+    }
+
+    /// <summary>A refused drop answers at once: the refusal sound and, by the pointer, why.</summary>
+    private static void RefuseDrop(string reason, Vector2 pointer)
+    {
+        AudioManager.Instance?.PlaySFX(SFX.DECLINE);
+        Hud?.ShowDropRefusal(reason, pointer);
+    }
+
+    /// <summary>A pointer-dragged unit back on its old cells, gliding there from where it was let go.</summary>
+    private void PutBackOnCells(GridSystem grid)
+    {
+        var at = Transform.Position;
+        if (!grid.TryPlaceUnit(this, gridPosition.X, gridPosition.Y, EnemySide)) return;
+        Transform.Position = at;
+        GlideTo(FootprintMiddle(grid, gridPosition));
+    }
+
+    /// <summary>
+    /// A summon that does not land flies back to where it was made (the summon button or the card) and
+    /// vanishes there. It was never placed or listed, and it is out of the fight while it flies.
+    /// </summary>
+    private void SendBack()
+    {
+        isDead = true;
+        canAttack = false;
+        StopDropTween();
+        var t = Transform;
+        t.ScaleTo(0.2f, SendBackSeconds).SetEase(Ease.InQuad).SetUpdate(true);
+        t.MoveTo(startPosition, SendBackSeconds).SetEase(Ease.InQuad).SetUpdate(true)
+            .OnComplete(() =>
+            {
+                if (!SceneObject.IsDestroyed) Destroy(SceneObject);
+            });
+    }
+
+    /// <summary>Tells whoever made the summon that its drag is over, however it ended.</summary>
+    private void EndSpawnDrag()
+    {
+        var ended = onDragEnded;
+        onDragEnded = null;
+        ended?.Invoke(this);
     }
 
     private void GlideTo(Vector3 position)
@@ -221,7 +338,8 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         glideLink ??= () => !SceneObject.IsDestroyed;
         var tweens = Host.Tweens;
         glide = glide is { IsActive: false } done ? tweens.Rearm(done, position, DropTweenSeconds) : tweens.To(glideGet, glideSet, position, DropTweenSeconds);
-        dropTween = glide.SetTarget(Transform).SetLink(glideLink).SetEase(Ease.OutBack);
+        // On real time: a drop answers at once, also while a prompt holds the game still.
+        dropTween = glide.SetTarget(Transform).SetLink(glideLink).SetEase(Ease.OutBack).SetUpdate(true);
     }
 
     private Tweener<Vector3>? glide;
@@ -239,6 +357,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
+        // The game manager keeps energy at 0 or above, whatever a late drop asks.
         gm.Energy -= ContentLibrary.Shared.Actions.summon.cost;
         Hud?.UpdateEnergy();
     }
@@ -266,23 +385,15 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
     }
 
     /// <summary>
-    /// Paints the footprint under the pointer green when every cell is inside and free (or this unit's
-    /// own); locked cells are left to the painting, which marks them and turns the rest red.
+    /// Paints the whole footprint under the pointer green or red by the placement test itself (inside,
+    /// unlocked, free), so the preview gives the answer the drop will. The unit's own cells are free
+    /// while it is dragged.
     /// </summary>
     private void PaintPlacementPreview(Vector2Int center)
     {
         var grid = gridSystem!;
         var topLeft = GridSystem.GetTopLeftFromCenter(center, unitWidth, unitHeight);
-        var canPlace = true;
-        foreach (var cell in GridSystem.Footprint(topLeft, unitWidth, unitHeight))
-        {
-            var there = grid.GetUnitAtPosition(cell, EnemySide);
-            if (!grid.IsInsideBounds(cell) || (there != null && there != this))
-            {
-                canPlace = false;
-                break;
-            }
-        }
+        var canPlace = grid.CanPlaceAtCenter(center, unitWidth, unitHeight, EnemySide);
         grid.HighlightCell(topLeft, EnemySide, canPlace, unitWidth, unitHeight, this);
         lastHighlightedPos = center;
     }
@@ -304,14 +415,18 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
     // ---- merge highlights ----
 
-    /// <summary>Every other unit of this side with the same key and merge level, in a set the unit keeps.</summary>
+    /// <summary>
+    /// Every other live unit of this side with the same key and merge level that can still merge (it
+    /// has a next level), in a set the unit keeps.
+    /// </summary>
     private HashSet<Unit> MergeCandidates()
     {
         // Asked on every frame of a drag: the set is kept and filled afresh.
         var set = mergeCandidates;
         set.Clear();
         foreach (var other in Host.Scene.All<Unit>())
-            if (other != this && other.teamID == teamID && other.unitName == unitName && other.unitLevel == unitLevel) set.Add(other);
+            if (other != this && other.teamID == teamID && other.unitName == unitName && other.unitLevel == unitLevel
+                && other.nextLevelUnit != null && !other.isDead) set.Add(other);
         return set;
     }
 

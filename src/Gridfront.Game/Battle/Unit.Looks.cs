@@ -7,11 +7,9 @@ using Gridfront.Engine.Tweening;
 
 namespace Gridfront.Game.Battle;
 
-// The health and shield bars and the red flash of a hit.
+// The health and shield bars and the glow of a hit.
 public partial class Unit
 {
-    private static readonly Color FlashColor = new(1f, 0f, 0f, 1f);
-
     /// <summary>Shows the health bar at the current health for a second, then fades it out.</summary>
     public void ShowHealthBar()
     {
@@ -114,61 +112,45 @@ public partial class Unit
         }
     }
 
-    /// <summary>Starts the red flash of a hit, for unit types that take damage by rules of their own.</summary>
-    protected void StartHitFlash() => RunRoutine(spareFlashes.Count > 0 ? spareFlashes.Pop() : new FlashRed(this));
-
-    // Units are hit many times a second; the bodies of the flash routines are kept and run again.
-    private readonly Stack<FlashRed> spareFlashes = new();
-
     /// <summary>
-    /// Tints every material of the unit's renderers (not its sprites, not the merge arrow) red for a
-    /// moment and back to the colour it had before its first flash.
+    /// The hit flash: a glow added to every material of the model (not its sprites, not the merge
+    /// arrow) that fades out over <see cref="FlashSeconds"/> of game time. The glow lights each
+    /// material up in its own colour with a touch of warm red, so a hit unit still reads in its team's
+    /// colour; a new hit starts the glow again from the colours the materials had before their first flash.
     /// </summary>
-    private sealed class FlashRed(Unit unit) : KeptRoutineBody<FlashRed>(unit.spareFlashes)
+    protected void StartHitFlash()
     {
-        private int step;
-
-        public override bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    unit.CollectFlashTargets();
-                    var targets = unit.flashTargets;
-                    // The first hit meets every material of the model at once: room for all in one go, not by doubling.
-                    unit.originalMaterialColors.EnsureCapacity(targets.Count);
-                    unit.activeColorTweens.EnsureCapacity(targets.Count);
-                    for (var i = 0; i < targets.Count; i++) unit.originalMaterialColors.TryAdd(targets[i].material, targets[i].material.Color);
-                    unit.StartFlashTween(toOriginal: false, FlashSeconds);
-                    Current = FlashHold;
-                    return true;
-                case 1:
-                    unit.CollectFlashTargets();
-                    unit.StartFlashTween(toOriginal: true, FlashBackSeconds);
-                    break;
-            }
-            Current = null;
-            return false;
-        }
-
-        /// <summary>Its run has ended, done or stopped: back to the unit for the next hit.</summary>
-        protected override void Clear()
-        {
-            step = 0;
-        }
+        CollectFlashTargets();
+        // The first hit meets every material of the model at once: room for all in one go, not by doubling.
+        originalMaterialColors.EnsureCapacity(flashTargets.Count);
+        activeColorTweens.EnsureCapacity(flashTargets.Count);
+        for (var i = 0; i < flashTargets.Count; i++) originalMaterialColors.TryAdd(flashTargets[i].material, flashTargets[i].material.Color);
+        flashTween?.Kill();
+        flashGet ??= () => flashProgress;
+        flashSet ??= ApplyFlash;
+        flashLink ??= () => !SceneObject.IsDestroyed;
+        flashDone ??= EndFlash;
+        ApplyFlash(1f);
+        // Units are hit many times a second: the last flash tween, killed or done, runs again.
+        flashTweener = flashTweener is { IsActive: false } done
+            ? Host.Tweens.Rearm(done, 0f, FlashSeconds)
+            : Host.Tweens.To(flashGet, flashSet, 0f, FlashSeconds);
+        flashTween = flashTweener.SetEase(Ease.Linear).SetTarget(this).SetLink(flashLink).OnComplete(flashDone);
+        for (var i = 0; i < flashTargets.Count; i++) activeColorTweens[flashTargets[i].material] = flashTween;
     }
 
-    private const float FlashSeconds = 0.1f;
-    private const float FlashBackSeconds = 0.3f;
-    private static readonly WaitForSeconds FlashHold = new(0.2f);
+    /// <summary>Seconds of game time a hit's glow takes to fade.</summary>
+    public const float FlashSeconds = 0.1f;
 
-    // The flash moves every material of the model with one tween (the colours of a hit rise and fall
-    // together); the lists and delegates are kept, as units are hit many times a second.
+    // What a hit adds to each colour at its brightest: a share of the colour itself (it lights up in
+    // its own hue) and a little warm red (dark parts warm up without turning into the other side's colour).
+    private const float FlashLift = 0.45f;
+    private static readonly Color FlashWarmth = new(0.3f, 0.08f, 0.05f, 0f);
+
+    // The flash moves every material of the model with one tween (the glow of a hit rises and falls
+    // for the whole model); the lists and delegates are kept, as units are hit many times a second.
     private readonly List<(Renderer renderer, Material material)> flashTargets = new();
     private readonly List<Renderer> flashRenderers = new();
-    private Color[] flashFrom = Array.Empty<Color>();
-    private Color[] flashTo = Array.Empty<Color>();
-    private int flashCount;
     private float flashProgress;
     private Tween? flashTween;
     private Tweener<float>? flashTweener;
@@ -176,6 +158,41 @@ public partial class Unit
     private Action<float>? flashSet;
     private Func<bool>? flashLink;
     private Action? flashDone;
+
+    /// <summary>A hit's glow lasting through a freeze (the ability scene, a tutorial prompt) would hold it on screen: it ends there.</summary>
+    private void EndFlashInFrozenTime()
+    {
+        if (flashTween == null || Host.Time.TimeScale > 0f) return;
+        flashTween.Kill();
+        EndFlash();
+    }
+
+    private void ApplyFlash(float glow)
+    {
+        flashProgress = glow;
+        for (var i = 0; i < flashTargets.Count; i++)
+        {
+            var (renderer, material) = flashTargets[i];
+            if (!renderer.IsAlive() || !originalMaterialColors.TryGetValue(material, out var original)) continue;
+            material.Color = glow <= 0f ? original : new Color(
+                MathF.Min(1f, original.R + (original.R * FlashLift + FlashWarmth.R) * glow),
+                MathF.Min(1f, original.G + (original.G * FlashLift + FlashWarmth.G) * glow),
+                MathF.Min(1f, original.B + (original.B * FlashLift + FlashWarmth.B) * glow),
+                original.A);
+        }
+    }
+
+    /// <summary>The glow is over: every flashed material has its own colour again, and nothing is flashing.</summary>
+    private void EndFlash()
+    {
+        ApplyFlash(0f);
+        for (var i = 0; i < flashTargets.Count; i++)
+        {
+            var material = flashTargets[i].material;
+            if (activeColorTweens.TryGetValue(material, out var current) && current == flashTween) activeColorTweens.Remove(material);
+        }
+        flashTween = null;
+    }
 
     /// <summary>Every material of the unit's shown renderers, but not its sprites nor the merge arrow.</summary>
     private void CollectFlashTargets()
@@ -189,61 +206,6 @@ public partial class Unit
             foreach (var material in renderer.Materials) flashTargets.Add((renderer, material));
         }
         flashRenderers.Clear();
-    }
-
-    /// <summary>From the colours the materials have now to red, or back to the colours before the first flash.</summary>
-    private void StartFlashTween(bool toOriginal, float seconds)
-    {
-        flashTween?.Kill();
-        flashTween = null;
-        if (flashFrom.Length < flashTargets.Count)
-        {
-            flashFrom = new Color[flashTargets.Count];
-            flashTo = new Color[flashTargets.Count];
-        }
-        flashCount = 0;
-        for (var i = 0; i < flashTargets.Count; i++)
-        {
-            var (renderer, material) = flashTargets[i];
-            var to = FlashColor;
-            if (toOriginal && (!renderer.IsAlive() || !originalMaterialColors.TryGetValue(material, out to))) continue;
-            flashTargets[flashCount] = (renderer, material);
-            flashFrom[flashCount] = material.Color;
-            flashTo[flashCount] = to;
-            flashCount++;
-        }
-        flashTargets.RemoveRange(flashCount, flashTargets.Count - flashCount);
-        flashGet ??= () => flashProgress;
-        flashSet ??= ApplyFlash;
-        flashLink ??= () => !SceneObject.IsDestroyed;
-        flashDone ??= FlashDone;
-        flashProgress = 0f;
-        // Units are hit many times a second: the last flash tween, killed or done, runs again.
-        flashTweener = flashTweener is { IsActive: false } done
-            ? Host.Tweens.Rearm(done, 1f, seconds)
-            : Host.Tweens.To(flashGet, flashSet, 1f, seconds);
-        var tween = flashTweener.SetTarget(this).SetLink(flashLink);
-        if (toOriginal) tween.OnComplete(flashDone);
-        flashTween = tween;
-        for (var i = 0; i < flashCount; i++) activeColorTweens[flashTargets[i].material] = tween;
-    }
-
-    private void ApplyFlash(float t)
-    {
-        flashProgress = t;
-        for (var i = 0; i < flashCount && i < flashTargets.Count; i++)
-            flashTargets[i].material.Color = Color.Lerp(flashFrom[i], flashTo[i], t);
-    }
-
-    /// <summary>The way back is over: nothing is flashing any more.</summary>
-    private void FlashDone()
-    {
-        for (var i = 0; i < flashCount && i < flashTargets.Count; i++)
-        {
-            var material = flashTargets[i].material;
-            if (activeColorTweens.TryGetValue(material, out var current) && current == flashTween) activeColorTweens.Remove(material);
-        }
-        flashTween = null;
     }
 
     private bool IsUnderMergeArrow(Component c)

@@ -14,11 +14,12 @@ public partial class Unit
     /// Merges this unit (A) with <paramref name="other"/> (B): both leave the field and a unit of A's next
     /// merge level takes B's cells, with B's key, team and level + 1, and the health, attack and cooldown
     /// of A's type at B's card level. The player's drops call it with A = B = the unit dropped on; the
-    /// opponent merges two of its own. At the top level both are consumed and nothing replaces them.
+    /// opponent merges two of its own. At the top level (no next level) there is no merge: nothing
+    /// happens and both stay.
     /// </summary>
     public void MergeWith(Unit? other)
     {
-        if (gridSystem == null || !other.IsAlive()) return;
+        if (gridSystem == null || !other.IsAlive() || nextLevelUnit == null) return;
         var grid = gridSystem;
         var controller = Controller;
         upgradeLevel = other!.upgradeLevel;
@@ -46,7 +47,6 @@ public partial class Unit
         Destroy(SceneObject);
         Destroy(other.SceneObject);
 
-        if (nextLevelUnit == null) return;
         var obj = nextLevelUnit.Instantiate(Host, Vector3.Zero, Quaternion.Identity, controller?.Transform);
         obj.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
         var merged = obj.GetComponent<Unit>();

@@ -16,7 +16,7 @@ namespace Gridfront.Game.Battle;
 /// The base of every fighter on the field. A unit carries its combat numbers, its team, its place on
 /// its side's grid, its health and shield bars and its attack cycle (a timed target search, an attack
 /// animation whose firing event launches a projectile, a cooldown). It takes damage shield first, can
-/// be healed and shielded, flashes red when hit, dies with a delay and cheers when its side wins. The
+/// be healed and shielded, glows red when hit, dies with a delay and cheers when its side wins. The
 /// player drags, drops and merges units with the pointer.
 /// </summary>
 /// <remarks>
@@ -65,6 +65,9 @@ public partial class Unit : Component, IAnimationEvents
     public SceneObject? gridFilled;
     public Action<Unit>? onValidDrop;
     public Action? onInvalidDrop;
+
+    /// <summary>Called once when a spawn drag ends, however it ends (placed, merged, refused, called off, died).</summary>
+    public Action<Unit>? onDragEnded;
     public UnitProgress? unitProgress;
     public FillBar[] healthBarImage = Array.Empty<FillBar>();
     public float maxHealth;
@@ -83,6 +86,9 @@ public partial class Unit : Component, IAnimationEvents
     /// drag picks it up. A commander type placed from a prep card is an ordinary unit on the grid.
     /// </summary>
     public bool isStandingCommander;
+
+    /// <summary>The looks a commander's model wears: the player's commander wears the ones in use in the shop.</summary>
+    public CommanderOutfit outfit;
 
     /// <summary>The running base targeting routine; a type with a loop of its own stops it.</summary>
     protected Routine? findTargetRoutine;
@@ -126,6 +132,7 @@ public partial class Unit : Component, IAnimationEvents
         FaceCamera(healthBarImage);
         FaceCamera(shieldBarImage);
         TurnToTarget();
+        EndFlashInFrozenTime();
         UpdateSpawnDrag();
     }
 

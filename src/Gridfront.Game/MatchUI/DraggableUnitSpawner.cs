@@ -9,6 +9,7 @@ using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
+using Gridfront.Game.Units;
 
 namespace Gridfront.Game.MatchUI;
 
@@ -55,7 +56,8 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
             if (entry?.unitData != null) catalogue.TryAdd(entry.unitType, entry.unitData);
         unitDataDictionary.Clear();
         unitEntries.Clear();
-        foreach (var slot in Gm?.GetUserData().equippedUnits ?? new())
+        var gm = Gm;
+        foreach (var slot in gm != null ? MatchLoadout.Of(gm.GetUserData()) : Array.Empty<EquippedUnitData>())
         {
             if (slot == null || string.IsNullOrEmpty(slot.unitId)) continue;
             var key = ConvertToUnitKey(slot.unitId);
@@ -65,15 +67,6 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
         }
         CategorizeUnitsByRarity();
         RollNextUnit(null);
-    }
-
-    protected override void Update()
-    {
-        if (isSummoning && spawnedUnit.IsAlive() && Host.Input.PrimaryButtonUp)
-        {
-            spawnedUnit = null;
-            isSummoning = false;
-        }
     }
 
     /// <summary>The offerable types grouped by rarity, in catalogue order (a type listed twice counts twice).</summary>
@@ -98,9 +91,9 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     }
 
     /// <summary>
-    /// Chooses the next offer: the tutorial's copy of an own unit the first time, else a rarity by the
-    /// weights of the rarities that have equipped types, then a type of that rarity. The argument
-    /// (the unit whose placement asked for the roll) is not used.
+    /// Chooses the next offer: the tutorial's copy of an own unit the first time (the ordinary roll when
+    /// there is none to copy), else a rarity by the weights of the rarities that have equipped types,
+    /// then a type of that rarity. The argument (the unit whose placement asked for the roll) is not used.
     /// </summary>
     public void RollNextUnit(Unit? u)
     {
@@ -111,12 +104,15 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
             var own = new List<Unit>();
             foreach (var unit in Host.Scene.All<Unit>())
                 if (unit.teamID == 0 && !unit.isDead && unit.unitData is { isCommander: false } && !unit.SceneObject.IsDestroyPending) own.Add(unit);
-            if (own.Count == 0) return;
-            var pick = own[random.Range(0, own.Count)];
-            nextUnitData = pick.unitData;
-            nextUnitType = pick.unitName;
-            ShowOffer();
-            return;
+            // With no unit of the player's on the field there is nothing to copy: the ordinary roll.
+            if (own.Count > 0)
+            {
+                var pick = own[random.Range(0, own.Count)];
+                nextUnitData = pick.unitData;
+                nextUnitType = pick.unitName;
+                ShowOffer();
+                return;
+            }
         }
 
         CategorizeUnitsByRarity();
@@ -151,11 +147,14 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
             summonIcon.Sprite = UnitIcons.Icon(nextUnitData);
     }
 
-    /// <summary>A press: a unit of the offered type under the pointer, dragged until the pointer is let go.</summary>
+    /// <summary>
+    /// A press: a unit of the offered type under the pointer, dragged until the pointer is let go. Not
+    /// while a commander's ability scene plays: the camera is away from the grid then.
+    /// </summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         var gm = Gm;
-        if (gm == null || !gm.CanSummon || gm.Energy < ContentLibrary.Shared.Actions.summon.cost) return;
+        if (gm == null || !gm.CanSummon || gm.Energy < ContentLibrary.Shared.Actions.summon.cost || AbilitySceneRunning()) return;
         var spawner = gm.LevelController?.playerSpawner;
         var unit = spawner.IsAlive() ? spawner!.SpawnUnitAtWorldPosition(nextUnitData, nextUnitType, GetMouseWorldPosition()) : null;
         if (unit == null) return;
@@ -165,7 +164,26 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
         unit.StartDragFromScript();
         unit.onValidDrop += RollNextUnit;
         unit.onValidDrop += _StartCooldown;
+        unit.onDragEnded += EndSummoning;
         UIGameplay.Current?.ActivateCancelBar();
+    }
+
+    /// <summary>
+    /// The summon's drag is over, however it ended (placed, merged, refused, called off): the control
+    /// no longer holds it. Told by the unit, as the control itself is hidden under the cancel bar then.
+    /// </summary>
+    private void EndSummoning(Unit unit)
+    {
+        if (spawnedUnit != unit.SceneObject) return;
+        spawnedUnit = null;
+        isSummoning = false;
+    }
+
+    private bool AbilitySceneRunning()
+    {
+        foreach (var commander in Host.Scene.All<Commander>())
+            if (commander.IsAbilitySceneRunning) return true;
+        return false;
     }
 
     /// <summary>Starts the lock on the game manager, so that it runs to its end whatever happens to the control.</summary>

@@ -130,7 +130,14 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
     /// </summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (eventData.Dragging || !isDragging) return;
+        if (eventData.Dragging) return;
+        CancelDrag();
+    }
+
+    /// <summary>Calls the drag off without a drop: no growth, no charge, the grid out of its growth preview.</summary>
+    public void CancelDrag()
+    {
+        if (!isDragging) return;
         isDragging = false;
         if (gridSystem != null)
         {

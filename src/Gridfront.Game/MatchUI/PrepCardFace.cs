@@ -3,13 +3,15 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.MatchUI;
 
 /// <summary>
 /// The dressing of a prep card beyond its picture: the rarity frame and the unit's name, and the
 /// dimmed look of a card whose face shows the summon button's cooling-down picture (the hand is
-/// full, the card cannot be played).
+/// full, the card cannot be played). The card that holds the player's commander wears a ribbon that
+/// says so, so that it does not read as one more unit.
 /// </summary>
 public sealed class PrepCardFace : Component
 {
@@ -20,11 +22,14 @@ public sealed class PrepCardFace : Component
     public UIImage? rarityFrame;
     public UIText? nameText;
     public CanvasGroup? details;
+    public SceneObject? commanderTag;
 
-    public void Show(UnitData data)
+    public void Show(UnitData data, bool commander = false)
     {
         if (rarityFrame != null) rarityFrame.Sprite = HudPictures.CardFrame(data.rarity);
         if (nameText != null) nameText.Text = data.unitRealName;
+        if (commander && commanderTag == null && face != null) commanderTag = PrepCardTemplate.CommanderRibbon(face.Transform);
+        commanderTag?.SetActive(commander);
     }
 
     /// <summary>The card reads as unplayable while its face shows the cooldown picture.</summary>

@@ -13,6 +13,9 @@ namespace Gridfront.Game.MatchUI;
 /// One card of the prepare phase's hand: a press makes a unit of the card's type under the pointer
 /// and hands it to the drag (Unit.StartDragFromScript); the card shows its placed face while the
 /// unit is out, and comes back when the drop is refused or the unit returns to the hand.
+/// The card of the player's commander (see <see cref="isCommanderCard"/>) is not one of the free
+/// units: it can be played with the hand full, does not count, and comes back whenever its unit
+/// leaves the grid, however it leaves.
 /// </summary>
 public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
 {
@@ -24,6 +27,17 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
     public SceneObject? notPlaced;
     public SceneObject? placed;
     private bool hasBeenUsed;
+
+    /// <summary>The card holds the player's commander, taken back from its place behind the grid.</summary>
+    public bool isCommanderCard;
+
+    /// <summary>The commander made from this card, while it is out (with its object's id, as unit objects may be pooled).</summary>
+    private Unit? commanderOut;
+    private long commanderOutId;
+
+    /// <summary>The commander from this card is on the field (or being dragged there): not refused, sent back, removed or merged.</summary>
+    public bool CommanderIsOut =>
+        commanderOut != null && commanderOut.SceneObject.IsAlive(commanderOutId) && !commanderOut.SceneObject.IsDestroyPending && !commanderOut.isDead;
 
     /// <summary>The card's unit is out on the grid (or being dragged there).</summary>
     public bool HasBeenUsed => hasBeenUsed;
@@ -37,7 +51,7 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
     public void OnPointerDown(PointerEventData eventData)
     {
         var hud = UIGameplay.Current;
-        if (hasBeenUsed || (hud?.IsAtMaxPrepUnits() ?? false)) return;
+        if (hasBeenUsed || (!isCommanderCard && (hud?.IsAtMaxPrepUnits() ?? false))) return;
         var spawner = GameManager.Instance?.LevelController?.playerSpawner;
         var unit = spawner.IsAlive() ? spawner!.SpawnUnitAtWorldPosition(unitData, unitType, GetMouseWorldPosition()) : null;
         if (unit == null) return;
@@ -52,6 +66,12 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
         placed?.SetActive(true);
         notPlaced?.SetActive(false);
         hasBeenUsed = true;
+        if (isCommanderCard)
+        {
+            commanderOut = unit;
+            commanderOutId = unit.SceneObject.Id;
+            return;
+        }
 
         unit.onValidDrop += u =>
         {
@@ -64,6 +84,14 @@ public sealed class PreparePhaseDraggable : Component, IPointerDownHandler
             placed?.SetActive(false);
             notPlaced?.SetActive(true);
         };
+    }
+
+    /// <summary>The commander's card is free again once its unit is gone (refused, off the grid, removed or merged).</summary>
+    protected override void Update()
+    {
+        if (!isCommanderCard || !hasBeenUsed || CommanderIsOut) return;
+        commanderOut = null;
+        ResetUsage();
     }
 
     public void OnUnitSuccessfullyPlaced(Unit unit)

@@ -4,6 +4,7 @@ using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.MatchUI;
@@ -39,6 +40,7 @@ public sealed partial class UIGameplay
         if (readyButton != null) readyButton.Interactable = false;
 
         selectedUnits.Clear();
+        commanderCard = null;
         if (selectionText != null) selectionText.Text = string.Format(CultureInfo.InvariantCulture, "Place units on grid 0/{0}", maxSelect);
 
         DealHand();
@@ -58,7 +60,8 @@ public sealed partial class UIGameplay
         var byId = new Dictionary<string, UnitData>(StringComparer.Ordinal);
         foreach (var data in allUnitPool) byId.TryAdd(data.unitId, data);
         var equipped = new List<UnitData>();
-        foreach (var slot in Gm?.GetUserData().equippedUnits ?? new())
+        var gm = Gm;
+        foreach (var slot in gm != null ? MatchLoadout.Of(gm.GetUserData()) : Array.Empty<EquippedUnitData>())
             if (slot != null && !string.IsNullOrEmpty(slot.unitId) && byId.TryGetValue(slot.unitId, out var data)) equipped.Add(data);
         var others = equipped.Where(d => !CommanderIds.Contains(d.unitName)).ToList();
 
@@ -86,29 +89,41 @@ public sealed partial class UIGameplay
             child.SceneObject.SetActive(false);
             Destroy(child.SceneObject);
         }
-        if (cardButtonTemplate == null) return;
-        foreach (var data in offeredUnits)
+        FitHand(HandSize);
+        foreach (var data in offeredUnits) MakeCard(data, commander: false);
+    }
+
+    /// <summary>One card of the type at the end of the hand; none without a card template.</summary>
+    private PreparePhaseDraggable? MakeCard(UnitData data, bool commander)
+    {
+        if (cardParent == null || cardButtonTemplate == null) return null;
+        Host.Scene.BeginConstruction();
+        try
         {
-            Host.Scene.BeginConstruction();
-            try
-            {
-                var card = Host.Instantiate(cardButtonTemplate, cardParent);
-                var notPlaced = card.Transform.GetChild(1).SceneObject;
-                var placed = card.Transform.GetChild(2).SceneObject;
-                var image = notPlaced.Transform.GetChild(0).SceneObject.GetComponentInChildren<UIImage>(includeInactive: true);
-                if (image != null) image.Sprite = UnitIcons.Icon(data);
-                card.GetComponent<PrepCardFace>()?.Show(data);
-                var draggable = card.AddComponent<PreparePhaseDraggable>();
-                draggable.notPlaced = notPlaced;
-                draggable.placed = placed;
-                draggable.unitData = data;
-                draggable.unitType = data.unitName;
-            }
-            finally
-            {
-                Host.Scene.EndConstruction();
-            }
+            var card = Host.Instantiate(cardButtonTemplate, cardParent);
+            var notPlaced = card.Transform.GetChild(1).SceneObject;
+            var placed = card.Transform.GetChild(2).SceneObject;
+            var image = notPlaced.Transform.GetChild(0).SceneObject.GetComponentInChildren<UIImage>(includeInactive: true);
+            if (image != null) image.Sprite = UnitIcons.Icon(data);
+            card.GetComponent<PrepCardFace>()?.Show(data, commander);
+            var draggable = card.AddComponent<PreparePhaseDraggable>();
+            draggable.notPlaced = notPlaced;
+            draggable.placed = placed;
+            draggable.unitData = data;
+            draggable.unitType = data.unitName;
+            draggable.isCommanderCard = commander;
+            return draggable;
         }
+        finally
+        {
+            Host.Scene.EndConstruction();
+        }
+    }
+
+    /// <summary>Cards keep their own width while the hand has room for them, and share the row once it has not.</summary>
+    private void FitHand(int cards)
+    {
+        if (cardParent?.SceneObject.GetComponent<HorizontalLayout>() is { } row) row.ControlChildWidth = cards > HandSize;
     }
 
     /// <summary>The cards of the hand, in dealing order (cards being thrown away left out).</summary>
@@ -139,7 +154,7 @@ public sealed partial class UIGameplay
             if (selectionText != null) selectionText.Text = SelectionPrefix + "<color=#" + HexOf(selectionTextMaxColor) + ">" + progress + "</color>";
             if (readyButton != null) readyButton.Interactable = true;
             foreach (var card in Cards)
-                if (!(card.placed?.ActiveSelf ?? false)) card.SetFacePicture(summonCooldownSprite);
+                if (!card.isCommanderCard && !(card.placed?.ActiveSelf ?? false)) card.SetFacePicture(summonCooldownSprite);
         }
         else if (selectionText != null)
         {
@@ -163,12 +178,42 @@ public sealed partial class UIGameplay
         }
         foreach (var card in cards)
         {
-            if (card.unitData != unit) continue;
+            if (card.unitData != unit || card.isCommanderCard) continue;
             var group = card.GetComponent<CanvasGroup>() ?? card.AddComponent<CanvasGroup>();
             group.Alpha = 1f;
             group.Interactable = true;
             card.ResetUsage();
         }
+    }
+
+    /// <summary>
+    /// The player's commander was tapped off its place behind the grid: it waits in the hand on a card
+    /// of its own, marked as the commander. That card can field it on the grid; if it is still in the
+    /// hand when the battle starts, the commander goes back to its place.
+    /// </summary>
+    public void OnCommanderReturnedToHand(UnitData? commander)
+    {
+        // The standing commander never counted among the free units, so the counter stays as it is.
+        if (commander == null) return;
+        cardsReturned.Add(commander);
+        if (commanderCard.IsAlive()) return;
+        commanderCard = MakeCard(commander, commander: true);
+        FitHand(Cards.Count());
+        Tessik.Log("Prepare phase: the commander " + commander.unitName + " went back to the hand");
+    }
+
+    /// <summary>A commander still in the hand when the battle starts stands behind the grid again.</summary>
+    private void ReturnCommanderFromHand(LevelController level)
+    {
+        var card = commanderCard;
+        commanderCard = null;
+        // Asked of the unit, not the card's face: the hand is hidden by now, and a drag the phase change
+        // called off may have sent the commander back without the card seeing it.
+        if (!card.IsAlive() || card!.CommanderIsOut || card.unitData == null) return;
+        var commander = level.playerSpawner?.SpawnCommander(card.unitData, card.unitData.unitName);
+        if (commander == null) return;
+        level.PlayerSpawnUnit(commander);
+        Tessik.Log("Battle start: the commander " + commander.unitName + " left in the hand is back at its place");
     }
 
     private string Progress() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", selectedUnits.Count, maxSelect);
@@ -236,23 +281,27 @@ public sealed partial class UIGameplay
     public void CheckBothReady()
     {
         if (!playerReady || !enemyReady) return;
+        // The phase changes under any drag still held: it is called off (a free card never lands in battle).
+        MatchDrags.CancelAll(Host);
         SetAll(preparePanel, false);
         SetAll(gameplayPanel, true);
-        readiedStage = Gm?.LevelController;
-        Chronos.WaitOnRealtimeSecond(BeginBattle, BattleStartDelay);
+        var stage = Gm?.LevelController;
+        Chronos.WaitOnRealtimeSecond(() => BeginBattle(stage), BattleStartDelay);
     }
 
-    // The stage whose match both sides were readied for: a battle start that comes after the player
-    // left that match (the screen put away, another stage loaded) starts nothing.
-    private LevelController? readiedStage;
-
-    private void BeginBattle()
+    private void BeginBattle(LevelController? stage)
     {
         var gm = Gm;
-        if (gm == null || !this.IsAlive() || !SceneObject.ActiveInHierarchy || gm.LevelController != readiedStage) return;
+        if (gm == null) return;
+        // Left in the second before the battle (the match screen put away, or another stage loaded):
+        // the start belongs to a match that is gone.
+        if (!this.IsAlive() || !SceneObject.ActiveInHierarchy) return;
+        if (gm.LevelController != stage || (stage != null && !stage.IsAlive())) return;
         gm.IsGameplay = true;
         if (this.IsAlive() && SceneObject.ActiveInHierarchy) StartRoutine(UpdateTimer());
-        if (gm.LevelController.IsAlive()) gm.LevelController!.StartGame();
+        if (!gm.LevelController.IsAlive()) return;
+        ReturnCommanderFromHand(gm.LevelController!);
+        gm.LevelController!.StartGame();
     }
 
     /// <summary>Closes the prepare phase's tutorial prompt and starts the timers (once, while the prompt is shown).</summary>

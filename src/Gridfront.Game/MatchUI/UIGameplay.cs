@@ -106,8 +106,14 @@ public sealed partial class UIGameplay : Component
     public bool tutorialSlotDone;
     public bool tutorialAbilityDone;
 
+    /// <summary>The note by the pointer that says why a drop was refused.</summary>
+    public DropRefusalNote? dropRefusal;
+
     /// <summary>Every unit type that came back to the hand (dropped off the grid, the commander tapped), in order.</summary>
     public readonly List<UnitData> cardsReturned = new();
+
+    /// <summary>The card the player's commander waits on after it was taken back, this match; none while it stands.</summary>
+    private PreparePhaseDraggable? commanderCard;
 
     /// <summary>The fractions last reported by the match controller (where the health bars are heading).</summary>
     public float PlayerHealthTarget { get; private set; } = 1f;
@@ -144,6 +150,14 @@ public sealed partial class UIGameplay : Component
 
     protected override void Update() => UpdateButtonStates();
 
+    /// <summary>The player's portrait in the looks worn.</summary>
+    private void ShowOutfitPortrait(int commanderIndex)
+    {
+        if (commanderImg == null || Gm == null || (uint)commanderIndex >= (uint)Templates.TemplatePaths.CommanderKeys.Count || commanderIndex >= commanderSpr.Length) return;
+        Art.Portraits.OutfitPortrait.On(commanderImg).Show(Templates.TemplatePaths.CommanderKeys[commanderIndex], new CommanderOutfit(Gm.SkinUsed, Gm.WeaponUsed),
+            commanderSpr[commanderIndex]);
+    }
+
     /// <summary>
     /// Opens the HUD for a match (the screen manager calls it when the match screen opens): the ready
     /// flags cleared, the hand dealt and the timers started, the prepare prompt in the tutorial, the
@@ -154,10 +168,17 @@ public sealed partial class UIGameplay : Component
         // Cleared before the deal starts the countdown, whose first step reads the player's flag.
         playerReady = false;
         enemyReady = false;
+        // A match left with a prompt open (the game frozen) leaves nothing of it in the next one.
+        StopMergeTutorial();
+        closeTutorMerge?.SceneObject.SetActive(false);
+        closeTutorSlot?.SceneObject.SetActive(false);
+        closeTutorAbility?.SceneObject.SetActive(false);
+        dropRefusal?.Hide();
         StartPreparePhase();
         closeTutor?.SceneObject.SetActive(Tutorial);
         var i = Gm?.GetPlayerCommanderIndex() ?? 0;
         if (commanderImg != null && i < commanderSpr.Length) commanderImg.Sprite = commanderSpr[i];
+        ShowOutfitPortrait(i);
         if (abilityImg != null && i < abilitySpr.Length) abilityImg.Sprite = abilitySpr[i];
         SetHealthAtOnce(playerHpFill);
         SetHealthAtOnce(enemyHpFill);
@@ -179,10 +200,15 @@ public sealed partial class UIGameplay : Component
         if (enemyRank != null) enemyRank.Text = rank;
     }
 
-    /// <summary>Back to the menu during the battle through the screen manager's transition; the match is abandoned without a result.</summary>
+    /// <summary>
+    /// Back to the menu through the screen manager's transition; the match is abandoned without a
+    /// result. It works in the prepare phase and whatever the state of time (a prompt or an ability
+    /// scene holding the game still); only a finished match, whose result is on its way, is not left from here.
+    /// </summary>
     public void Home()
     {
-        if (!(Gm?.IsGameplay ?? false)) return;
+        var gm = Gm;
+        if (gm == null || gm.IsFinish) return;
         HudFeedback.Accept(Host);
         UIManager.Current?.StartTransition(0f);
     }
@@ -195,6 +221,9 @@ public sealed partial class UIGameplay : Component
         HudFeedback.Accept(Host);
         manager.OpenPause();
     }
+
+    /// <summary>Shows why a drop was refused, just above the pointer.</summary>
+    public void ShowDropRefusal(string reason, Vector2 screenPosition) => dropRefusal?.Show(reason, screenPosition);
 
     // ---- bottom bar ----
 

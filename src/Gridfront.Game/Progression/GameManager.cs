@@ -4,6 +4,7 @@ using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
+using Gridfront.Game.MatchUI;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Progression;
@@ -84,8 +85,12 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     /// <summary>The level number chosen for the stage.</summary>
     public int CurrLevel { get; set; }
 
-    /// <summary>The player's energy, whole points.</summary>
-    public float Energy { get; set; }
+    /// <summary>The player's energy, whole points; never below 0.</summary>
+    public float Energy
+    {
+        get;
+        set => field = MathF.Max(0f, value);
+    }
 
     /// <summary>Progress toward the next energy point, 0 to 100.</summary>
     public float EnergyPercent { get; set; }
@@ -105,7 +110,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     /// </summary>
     public bool? MatchWon { get; private set; }
 
-    /// <summary>The match that ended was won (false until one has): <see cref="MatchWon"/> read as a yes or no.</summary>
+    /// <summary>The verdict of the match that ended (given to <see cref="FinishGame"/>); false until one has.</summary>
     public bool PlayerWon => MatchWon == true;
 
     public bool CanSummon { get; set; } = true;
@@ -250,6 +255,10 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
     /// <summary>Replaces the stage with a fresh one and resets the match state; each step waits for a fixed step.</summary>
     public IEnumerator LoadLevel()
     {
+        // A match can be left with the game frozen (a prompt, an ability scene); the steps below wait
+        // for fixed steps, which frozen time never brings. Drags still held belong to the old match.
+        Host.Time.TimeScale = 1f;
+        MatchDrags.CancelAll(Host);
         IsGameplay = false;
         TempMoney = 0;
         TempExp = 0;
@@ -310,6 +319,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>, IAudioSet
         if (!IsGameplay) return;
         IsGameplay = false;
         MatchWon = win;
+        MatchDrags.CancelAll(Host);
         StopRoutine(IFinishGame);
         IFinishGame = StartRoutine(_FinishGame(win));
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.RegularExpressions;
 
 namespace Gridfront.Game.Progression;
@@ -10,9 +11,7 @@ namespace Gridfront.Game.Progression;
 /// <summary>
 /// The stored ladder's JSON form: one compact object with the single key <c>leaderboard</c>, an array
 /// of rows in ladder order, each with the keys <c>name</c>, <c>score</c>, <c>rank</c>, <c>isPlayer</c>.
-/// Reading never trusts the text: a document that is not that shape, or a row that lacks a field or
-/// holds a value of the wrong kind, makes the whole document unreadable; keys it does not know are
-/// ignored.
+/// Reading never trusts the text, and loses no more than it must: see <see cref="Read"/>.
 /// </summary>
 public static partial class LeaderboardDocument
 {
@@ -22,6 +21,12 @@ public static partial class LeaderboardDocument
         // Names may hold any letters; keep them readable in the store.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         SkipValidation = true,
+    };
+
+    private static readonly JsonSerializerOptions ReaderOptions = new()
+    {
+        RespectNullableAnnotations = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     private static readonly JsonEncodedText Leaderboard = JsonEncodedText.Encode("leaderboard");
@@ -38,55 +43,45 @@ public static partial class LeaderboardDocument
         {
             writer.WriteStartObject();
             writer.WriteStartArray(Leaderboard);
-            foreach (var row in rows)
-            {
-                writer.WriteStartObject();
-                writer.WriteString(Name, row.name);
-                writer.WriteNumber(Score, row.score);
-                writer.WriteString(Rank, row.rank);
-                writer.WriteBoolean(IsPlayer, row.isPlayer);
-                writer.WriteEndObject();
-            }
+            foreach (var row in rows) WriteRow(writer, row);
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    /// <summary>Reads a document; on failure <paramref name="reason"/> says what was wrong.</summary>
-    public static bool TryRead(string text, out List<PlayerData> rows, out string reason)
+    /// <summary>One row's object, as <see cref="Write"/> puts it in the array.</summary>
+    public static byte[] WriteRow(PlayerData row)
     {
-        rows = new List<PlayerData>();
-        try
+        var buffer = new ArrayBufferWriter<byte>(96);
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) WriteRow(writer, row);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteRow(Utf8JsonWriter writer, PlayerData row)
+    {
+        writer.WriteStartObject();
+        writer.WriteString(Name, row.name);
+        writer.WriteNumber(Score, row.score);
+        writer.WriteString(Rank, row.rank);
+        writer.WriteBoolean(IsPlayer, row.isPlayer);
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Reads a document field by field (<see cref="FieldByFieldReader"/>): a row's field that cannot be
+    /// read takes the value of an empty row and the row's other fields are kept; a row that is no object
+    /// is left out. A document without its list of rows reads as nothing.
+    /// </summary>
+    internal static FieldByFieldReading<LeaderboardWrapper> Read(string text)
+    {
+        var reading = FieldByFieldReader.Read<LeaderboardWrapper>(text, ReaderOptions);
+        if (reading.Value != null && reading.MissingFields.Contains(nameof(LeaderboardWrapper.leaderboard)))
         {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return Fail("the document is not a JSON object", out reason);
-            if (!root.TryGetProperty("leaderboard", out var list) || list.ValueKind != JsonValueKind.Array)
-                return Fail("the document has no \"leaderboard\" array", out reason);
-            var index = 0;
-            foreach (var item in list.EnumerateArray())
-            {
-                index++;
-                if (item.ValueKind != JsonValueKind.Object) return Fail($"row {index} is not an object", out reason);
-                if (!item.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String)
-                    return Fail($"row {index} has no name", out reason);
-                if (!item.TryGetProperty("score", out var score) || score.ValueKind != JsonValueKind.Number || !score.TryGetInt32(out var points))
-                    return Fail($"row {index} has no whole-number score", out reason);
-                if (!item.TryGetProperty("rank", out var rank) || rank.ValueKind != JsonValueKind.String)
-                    return Fail($"row {index} has no rank", out reason);
-                if (!item.TryGetProperty("isPlayer", out var player) || player.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                    return Fail($"row {index} has no isPlayer flag", out reason);
-                rows.Add(new PlayerData(name.GetString()!, points, rank.GetString()!, player.GetBoolean()));
-            }
-            reason = "";
-            return true;
+            reading.Value = null;
+            reading.Unreadable = "the document has no \"leaderboard\" list";
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            rows.Clear();
-            return Fail("not valid JSON: " + e.Message, out reason);
-        }
+        return reading;
     }
 
     /// <summary>
@@ -119,12 +114,6 @@ public static partial class LeaderboardDocument
             var match = PlayerRow().Match(text);
             return match.Success && int.TryParse(match.Groups[1].ValueSpan, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out score);
         }
-    }
-
-    private static bool Fail(string why, out string reason)
-    {
-        reason = why;
-        return false;
     }
 
     [GeneratedRegex("\"score\"\\s*:\\s*(-?\\d{1,10})\\s*,\\s*\"rank\"\\s*:\\s*\"(?:[^\"\\\\]|\\\\.)*\"\\s*,\\s*\"isPlayer\"\\s*:\\s*true", RegexOptions.CultureInvariant)]

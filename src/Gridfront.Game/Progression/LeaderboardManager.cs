@@ -29,6 +29,9 @@ public sealed class LeaderboardManager : Component
     public const string PlayerRowName = "Player";
     public const int DefaultPlayerScore = 0;
 
+    /// <summary>Longest name a stored row keeps (the made-up names reach 17 characters).</summary>
+    public const int StoredRowNameLength = 24;
+
     /// <summary>Names the generator uses when the "Nicknames" resource is missing.</summary>
     public static readonly IReadOnlyList<string> FallbackNicknames = ["PlayerOne", "AcePilot", "IronGuard"];
 
@@ -55,6 +58,7 @@ public sealed class LeaderboardManager : Component
     public readonly Dictionary<string, Dictionary<int, RankUpRewardData>> rankUpRewardsTable = new(StringComparer.Ordinal);
 
     private readonly ProgressionContent content;
+    private readonly LadderWriter writer = new();
     private bool loaded;
 
     public LeaderboardManager()
@@ -162,7 +166,8 @@ public sealed class LeaderboardManager : Component
         var points = content.MatchRewards.Points(won, won ? winStreak : loseStreak);
         player.score = Math.Max(0, scoreBefore + points);
         player.rank = GetRankFromScore(player.score);
-        SortLeaderboard();
+        // Only the player's row moved: it goes where the stable sort would put it.
+        LadderOrder.Reposition(leaderboard, player);
         SaveLeaderboard();
         if (!string.Equals(player.rank, rankBefore, StringComparison.Ordinal)) OnRankChanged(rankBefore, player.rank);
         return player.score - scoreBefore;
@@ -209,9 +214,12 @@ public sealed class LeaderboardManager : Component
     }
 
     /// <summary>
-    /// Reads the stored ladder. What cannot be read is kept aside under a key of its own with an error
-    /// line, and a new ladder is generated around the player's old score when that can still be found;
-    /// a stored ladder without opponents gets a new set of them. No stored ladder: a new one.
+    /// Reads the stored ladder field by field: a row's field that cannot be read takes the value of an
+    /// empty row and the rest is kept; an opponent row left without a name is dropped. A stored ladder
+    /// that is no ladder at all is replaced by a new one around the player's old score when that can
+    /// still be found. Either way the original text is kept beside the store first and the player is
+    /// told (<see cref="DamagedSave"/>). A stored ladder without opponents gets a new set of them. No
+    /// stored ladder: a new one.
     /// </summary>
     private void LoadLeaderboard()
     {
@@ -222,15 +230,19 @@ public sealed class LeaderboardManager : Component
             return;
         }
         var text = prefs.GetString(PrefsKey, "");
-        if (!LeaderboardDocument.TryRead(text, out var rows, out var reason))
+        var reading = LeaderboardDocument.Read(text);
+        if (reading.Value is not LeaderboardWrapper stored)
         {
-            var keptKey = UnreadableText.KeepAside(prefs, PrefsKey, text);
             var score = LeaderboardDocument.TryFindPlayerScore(text, out var found) ? Math.Max(0, found) : DefaultPlayerScore;
-            Tessik.LogError($"The saved ladder could not be read ({reason}). It was kept under the key \"{keptKey}\" " +
-                            $"and a new ladder was made with the player at {score} points.");
+            DamagedSave.Unreadable(PrefsKey, text, reading.Unreadable ?? "", $"A new ladder was made with the player at {score} points.");
             GenerateLeaderboard(score);
             return;
         }
+        if (reading.ResetFields.Count > 0) DamagedSave.PartlyRead(PrefsKey, text, reading);
+        var rows = stored.leaderboard;
+        // A stored row's name follows the name rules, with room for the longest made-up name.
+        foreach (var row in rows) row.name = PlayerName.Clean(row.name, StoredRowNameLength);
+        rows.RemoveAll(r => !r.isPlayer && r.name.Length == 0);
         var player = rows.FirstOrDefault(r => r.isPlayer);
         if (!rows.Any(r => !r.isPlayer))
         {
@@ -285,7 +297,7 @@ public sealed class LeaderboardManager : Component
     private void SaveLeaderboard()
     {
         var prefs = Host.Prefs;
-        prefs.SetString(PrefsKey, LeaderboardDocument.Write(leaderboard));
+        prefs.SetString(PrefsKey, writer.Write(leaderboard));
         prefs.Save();
     }
 

@@ -3,6 +3,12 @@ namespace Gridfront.Game.Progression;
 /// <summary>One row of the ranked ladder: a generated opponent or the player.</summary>
 public sealed class PlayerData
 {
+    /// <summary>An empty row, as a stored row starts before its fields are read.</summary>
+    public PlayerData()
+        : this("", 0, "", false)
+    {
+    }
+
     public PlayerData(string name, int score, string rank, bool isPlayer)
     {
         this.name = name;

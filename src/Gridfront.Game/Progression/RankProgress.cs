@@ -31,11 +31,13 @@ public sealed record RankProgress(string Tier, string NextTier, int Score, int T
     /// <summary>The tier's number, then the next one's in green: "5 - 4" ("Master - Master" at the top).</summary>
     public string RankText => LastWord(Tier) + " - <color=" + NextColor + ">" + LastWord(NextTier) + "</color>";
 
-    /// <summary>The number written on a tier's emblem ("5" for "Bronze 5"; none for Master, whose emblem wears stars).</summary>
-    public static string EmblemMark(string tier)
+    /// <summary>The player's progress on <paramref name="ladder"/>: the tier of their score and the one after it.</summary>
+    public static RankProgress Of(LeaderboardManager ladder)
     {
-        var word = LastWord(tier);
-        return word.Length > 0 && char.IsDigit(word[0]) ? word : "";
+        var score = ladder.GetPlayerData().score;
+        var tier = ladder.GetTierForScore(score);
+        var next = ladder.GetNextTier(tier);
+        return new RankProgress(tier.name, next.name, score, tier.minScore, next.minScore);
     }
 
     public static string LastWord(string name)

@@ -36,4 +36,13 @@ public static class UnitUpgrades
         profile.Save();
         return true;
     }
+
+    /// <summary>What the next level of <paramref name="unit"/> asks and whether the player has it, at its stored level.</summary>
+    public static UpgradeOffer Offer(UserData profile, UnitData unit)
+    {
+        var level = LevelOf(profile, unit);
+        var atMax = level >= unit.MaxLevel;
+        return new UpgradeOffer(level, atMax, PriceOf(profile, unit), profile.money, profile.GetCardCount(unit.unitId),
+            atMax ? 0 : unit.GetCardsNeeded(level));
+    }
 }

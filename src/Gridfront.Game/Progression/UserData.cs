@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Gridfront.Engine.Core;
 using Gridfront.Game.Services;
 
@@ -15,7 +16,7 @@ namespace Gridfront.Game.Progression;
 /// loadout; <see cref="CreateNew"/> adds those. A stored document that lacks keys is completed with
 /// the same values.
 /// </remarks>
-public sealed class UserData
+public sealed class UserData : IJsonOnDeserialized
 {
     /// <summary>The preference key of the profile document.</summary>
     public const string PrefsKey = "_data";
@@ -61,6 +62,7 @@ public sealed class UserData
     public List<CardData> unitCards { get; set; } = new();
 
     /// <summary>The loadout: slots 0 to 5 hold unit types, slot 6 the commander ("8", "9" or "10").</summary>
+    [SavedSlots]
     public List<EquippedUnitData> equippedUnits { get; set; } = new();
 
     /// <summary>
@@ -102,10 +104,13 @@ public sealed class UserData
 
     /// <summary>
     /// Reads the profile from the preference store. With nothing stored, a new profile is made, saved
-    /// and returned. A stored document that cannot be read is kept aside under a key of its own
-    /// ("_data.unreadable-" + UTC time), an error line names that key, and a new profile replaces it.
-    /// A document that lacks keys is completed with the values of a new profile and saved at once
-    /// (so a missing name is drawn only once).
+    /// and returned. The document is read field by field: a field that cannot be read takes the value
+    /// of a new profile and every other field is kept; a document that is no JSON object at all is
+    /// replaced by a new profile. Either way the original text is kept beside the store first, the log
+    /// names what was reset and the player is told (<see cref="DamagedSave"/>). Missing fields are
+    /// completed the same way; a missing or unreadable name is drawn anew and a missing or unreadable
+    /// loadout is the starting one. A profile that needed any of this is saved at once (so a drawn name
+    /// is drawn only once).
     /// </summary>
     public static UserData Load()
     {
@@ -113,18 +118,25 @@ public sealed class UserData
         var text = prefs.GetString(PrefsKey, "");
         if (text.Length == 0) return StartNew();
 
-        if (!ProfileDocument.TryRead(text, out var data, out var missingKeys, out var reason))
+        var reading = ProfileDocument.Read(text);
+        if (reading.Value is not UserData data)
         {
-            var keptKey = UnreadableText.KeepAside(prefs, PrefsKey, text);
-            Tessik.LogError($"The saved profile could not be read ({reason}). It was kept under the key \"{keptKey}\" " +
-                            "and a new profile was started.");
+            DamagedSave.Unreadable(PrefsKey, text, reading.Unreadable ?? "", "A new profile was started.");
             return StartNew();
         }
 
-        if (missingKeys.Count == 0) return data;
-        if (missingKeys.Contains(nameof(playerName))) data.playerName = NewPlayerName();
-        if (missingKeys.Contains(nameof(equippedUnits))) data.equippedUnits = DefaultLoadout();
-        Tessik.LogWarning("The saved profile lacked " + string.Join(", ", missingKeys) + "; completed with the values of a new profile.");
+        var completed = reading.MissingFields.Concat(reading.WholeFieldsReset).ToHashSet(StringComparer.Ordinal);
+        if (reading.ResetFields.Count > 0) DamagedSave.PartlyRead(PrefsKey, text, reading);
+        if (reading.MissingFields.Count > 0)
+            Tessik.LogWarning("The saved profile lacked " + string.Join(", ", reading.MissingFields) + "; completed with the values of a new profile.");
+        if (data.playerName.Length == 0 && !completed.Contains(nameof(playerName)))
+        {
+            Tessik.LogWarning("The saved player name was empty once cleaned; a new one is drawn.");
+            completed.Add(nameof(playerName));
+        }
+        if (completed.Count == 0 && reading.ResetFields.Count == 0) return data;
+        if (completed.Contains(nameof(playerName))) data.playerName = NewPlayerName();
+        if (completed.Contains(nameof(equippedUnits))) data.equippedUnits = DefaultLoadout();
         data.Save();
         return data;
     }
@@ -134,6 +146,15 @@ public sealed class UserData
         var data = CreateNew(NewPlayerName());
         data.Save();
         return data;
+    }
+
+    /// <summary>A name read from a save follows the rules of a typed one: no control characters, at most 16 characters.</summary>
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        var clean = PlayerName.Clean(playerName);
+        if (clean == playerName) return;
+        Tessik.LogWarning($"The saved player name was cleaned: {clean.Length} of {playerName.Length} characters kept.");
+        playerName = clean;
     }
 
     /// <summary>Writes the whole document under <see cref="PrefsKey"/> and flushes the store to disk.</summary>

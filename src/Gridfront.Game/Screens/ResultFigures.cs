@@ -39,7 +39,7 @@ internal static class ResultFigures
         }
         if (tierName != null) tierName.Text = tier.name;
         if (emblem != null) emblem.Sprite = ScreenPictures.RankEmblem(tier.name);
-        if (emblemNumber != null) emblemNumber.Text = RankProgress.EmblemMark(tier.name);
+        if (emblemNumber != null) emblemNumber.Text = RankViews.EmblemMark(tier.name);
         if (fill == null) return;
         host.Tweens.Kill(fill);
         fill.FillAmount = 0f;

@@ -1,8 +1,8 @@
 namespace Gridfront.Game.Screens;
 
 /// <summary>
-/// The screens the screen manager creates at boot and shows or hides by state. Screens of states whose
-/// screens come later (matchmaking, loadout, leaderboard) have their place here once they exist.
+/// The screens the screen manager creates at boot and shows or hides by state. The matchmaking screen
+/// has its place here once it exists.
 /// </summary>
 public enum ScreenId
 {
@@ -19,4 +19,7 @@ public enum ScreenId
     Pause,
     Transition,
     Raycast,
+    Loadout,
+    Leaderboard,
+    Shop,
 }

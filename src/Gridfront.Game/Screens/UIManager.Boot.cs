@@ -69,6 +69,9 @@ public sealed partial class UIManager
         AddLoadingBar(2);
         yield return CreateScreen(ScreenTemplates.Pause, o => pause = o);
         yield return CreateScreen(ScreenTemplates.Leave, o => leave = o);
+        yield return CreateScreen(ScreenTemplates.Loadout, o => loadout = o);
+        yield return CreateScreen(ScreenTemplates.Leaderboard, o => leaderboard = o);
+        yield return CreateScreen(ScreenTemplates.Shop, o => shop = o);
         yield return CreateScreen(ScreenTemplates.Transition, o => transition = o);
         yield return CreateScreen(ScreenTemplates.Raycast, o => raycast = o);
 
@@ -83,6 +86,9 @@ public sealed partial class UIManager
         uiLevelUp = PreLoader.Get<UILevelUpScreen>(levelUp);
         if (uiMenu != null) (uiMenu.rankUpScreen, uiMenu.levelUpScreen) = (uiRankUp, uiLevelUp);
         uiPause = PreLoader.Get<UIPause>(pause);
+        uiLoadout = PreLoader.Get<UILoadout>(loadout);
+        uiLeaderboard = PreLoader.Get<UILeaderboard>(leaderboard);
+        uiShop = PreLoader.Get<UIShop>(shop);
         AddLoadingBar(4);
         uiSettings = PreLoader.Get<UISettings>(settings);
         uiTransition = PreLoader.Get<UITransition>(transition);
@@ -116,6 +122,7 @@ public sealed partial class UIManager
 
         AudioManager.Instance?.PlayBGM(tutorial ? BGM.GAMEPLAY : BGM.MENU, true, 1f);
         Booted = true;
+        if (SaveNoticeCard.Of(Host) is { } notices) notices.Held = false;
     }
 
     private void ShowResult(bool won) => UIState(won ? UISTATE.WIN : UISTATE.LOSE, 0f);

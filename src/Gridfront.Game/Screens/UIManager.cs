@@ -50,6 +50,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public SceneObject? pause;
     public SceneObject? raycast;
     public SceneObject? transition;
+    public SceneObject? loadout;
+    public SceneObject? leaderboard;
+    public SceneObject? shop;
 
     public UILoading? uiLoading;
     public UIMenu? uiMenu;
@@ -63,6 +66,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public UITransition? uiTransition;
     public UISettings? uiSettings;
     public UIPause? uiPause;
+    public UILoadout? uiLoadout;
+    public UILeaderboard? uiLeaderboard;
+    public UIShop? uiShop;
 
     /// <summary>The state of the last completed switch (the pause screen's resume also sets it).</summary>
     public UISTATE currState = UISTATE.MENU;
@@ -109,6 +115,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         manager.version = version;
         manager.withSound = withSound;
         manager.OpenLoadingScreen();
+        // Problems with the save are told on a card of their own, over whatever screen is up, once the
+        // boot has ended: the boot lets them go on the menu (or the tutorial's first match).
+        SaveNoticeCard.Open(host).Held = true;
         return manager;
     }
 
@@ -180,6 +189,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             if (state is UISTATE.WIN or UISTATE.LOSE && MatchSession.Current == null) return;
             Enter(StateScreens.Table[state]);
             currState = state;
+            Tessik.Log("Screen: " + state);
         }
         finally
         {
@@ -296,6 +306,15 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             case UISTATE.INGAME:
                 OpenPause();
                 break;
+            case UISTATE.LOADOUT:
+                uiLoadout?.Back();
+                break;
+            case UISTATE.LEADERBOARD:
+                uiLeaderboard?.Menu();
+                break;
+            case UISTATE.SHOP:
+                uiShop?.Home();
+                break;
         }
     }
 
@@ -375,6 +394,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             ScreenId.Pause => pause,
             ScreenId.Transition => transition,
             ScreenId.Raycast => raycast,
+            ScreenId.Loadout => loadout,
+            ScreenId.Leaderboard => leaderboard,
+            ScreenId.Shop => shop,
             _ => null,
         };
         return obj.IsAlive() ? obj : null;
@@ -394,6 +416,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         ScreenId.Leave => uiLeave,
         ScreenId.Pause => uiPause,
         ScreenId.Transition => uiTransition,
+        ScreenId.Loadout => uiLoadout,
+        ScreenId.Leaderboard => uiLeaderboard,
+        ScreenId.Shop => uiShop,
         _ => null,
     };
 

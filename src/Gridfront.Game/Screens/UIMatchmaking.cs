@@ -123,7 +123,7 @@ public sealed class UIMatchmaking : Component, IStateScreen
         if (enemyRank != null) enemyRank.Text = enemyData.rank;
         if (enemyRankIcon != null) enemyRankIcon.Sprite = ScreenPictures.RankEmblem(enemyData.rank);
         if (enemyEmblem != null) enemyEmblem.Sprite = ScreenPictures.RankEmblem(enemyData.rank);
-        if (enemyEmblemNumber != null) enemyEmblemNumber.Text = RankProgress.EmblemMark(enemyData.rank);
+        if (enemyEmblemNumber != null) enemyEmblemNumber.Text = RankViews.EmblemMark(enemyData.rank);
         if (enemyRankNumber != null) enemyRankNumber.Text = Place(Matchmaking.PlaceInRank(leaderboard, enemyData));
         SetStage(MatchmakingStage.Found);
         AudioManager.Instance?.PlaySFX(SFX.MATCH_FOUND);

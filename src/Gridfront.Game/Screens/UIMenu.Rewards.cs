@@ -8,18 +8,7 @@ namespace Gridfront.Game.Screens;
 public sealed partial class UIMenu
 {
     /// <summary>The player's tier on the ladder, or none while there is no ladder.</summary>
-    private static RankProgress? CurrentRank()
-    {
-        var ladder = LeaderboardManager.Instance;
-        if (ladder == null) return null;
-        var score = ladder.GetPlayerData().score;
-        var tier = ladder.GetTierForScore(score);
-        var next = ladder.GetNextTier(tier);
-        return new RankProgress(tier.name, next.name, score, tier.minScore, next.minScore);
-    }
-
-    /// <summary>A problem with the save, shown to the player on the menu.</summary>
-    private void ShowNotice() => noticeText?.SceneObject.SetActive(false);
+    private RankProgress? CurrentRank() => LeaderboardManager.Instance is { } ladder ? RankProgress.Of(ladder) : null;
 
     /// <summary>The rank-up reward screen over the menu (the screen manager hands it over at boot).</summary>
     public UIRankUpRewardScreen? rankUpScreen;

@@ -12,7 +12,7 @@ namespace Gridfront.Game.Screens;
 /// <summary>
 /// The main menu, the hub between matches: coins, the player's name (with its rename field), level and
 /// experience bar, rank tier with its progress toward the next tier, the match record and the
-/// commander's portrait; PLAY and SETTINGS. Each time the menu state is entered it refreshes itself and
+/// commander's portrait; PLAY, SETTINGS, and the way to the loadout, the ladder and the shop. Each time the menu state is entered it refreshes itself and
 /// presents a rank-up or level-up that a match left pending.
 /// </summary>
 public sealed partial class UIMenu : Component, IStateScreen
@@ -23,6 +23,9 @@ public sealed partial class UIMenu : Component, IStateScreen
     public UIText? money;
     public UIButton? settings;
     public UIButton? play;
+    public UIButton? loadout;
+    public UIButton? leaderboard;
+    public UIButton? shop;
     public UIText? playerNameText;
     public UIButton? editNameButton;
     public UIText? levelText;
@@ -43,7 +46,6 @@ public sealed partial class UIMenu : Component, IStateScreen
     public UIText? matchWonText;
     public UIText? matchLostText;
     public UIText? winRateText;
-    public UIText? noticeText;
 
     private bool wired;
 
@@ -57,6 +59,9 @@ public sealed partial class UIMenu : Component, IStateScreen
         wired = true;
         settings?.OnClick.AddListener(Setting);
         play?.OnClick.AddListener(Play);
+        loadout?.OnClick.AddListener(Loadout);
+        leaderboard?.OnClick.AddListener(Leaderboard);
+        shop?.OnClick.AddListener(Shop);
         editNameButton?.OnClick.AddListener(ChangeName);
         WireNameChange();
     }
@@ -72,9 +77,13 @@ public sealed partial class UIMenu : Component, IStateScreen
         ShowLevel(gm);
         ShowRecord(gm);
         var i = gm.GetPlayerCommanderIndex();
-        if (avatarIcon != null && i >= 0 && i < commanderSprites.Length) avatarIcon.Sprite = commanderSprites[i];
+        if (avatarIcon != null && i >= 0 && i < commanderSprites.Length)
+        {
+            // The portrait wears the looks the shop put on.
+            var key = Templates.TemplatePaths.CommanderKeys[Math.Min(i, Templates.TemplatePaths.CommanderKeys.Count - 1)];
+            Art.Portraits.OutfitPortrait.On(avatarIcon).Show(key, new Battle.CommanderOutfit(gm.SkinUsed, gm.WeaponUsed), commanderSprites[i]);
+        }
         ShowRank(CurrentRank());
-        ShowNotice();
         PresentPending();
     }
 
@@ -89,6 +98,24 @@ public sealed partial class UIMenu : Component, IStateScreen
     {
         HudFeedback.Accept(Host);
         UIManager.Current?.UIState(UISTATE.SETTINGS, 0f);
+    }
+
+    public void Loadout()
+    {
+        HudFeedback.Accept(Host);
+        UIManager.Current?.UIState(UISTATE.LOADOUT, 0f);
+    }
+
+    public void Leaderboard()
+    {
+        HudFeedback.Accept(Host);
+        UIManager.Current?.UIState(UISTATE.LEADERBOARD, 0f);
+    }
+
+    public void Shop()
+    {
+        HudFeedback.Accept(Host);
+        UIManager.Current?.UIState(UISTATE.SHOP, 0f);
     }
 
     private void ShowName(string name)
@@ -124,13 +151,7 @@ public sealed partial class UIMenu : Component, IStateScreen
     {
         rankCard?.SetActive(rank != null);
         if (rank == null) return;
-        if (rankNameText != null) rankNameText.Text = rank.Tier;
-        if (rankText != null) rankText.Text = rank.RankText;
-        if (rankIconCurrent != null) rankIconCurrent.Sprite = ScreenPictures.RankEmblem(rank.Tier);
-        if (rankIconNext != null) rankIconNext.Sprite = ScreenPictures.RankEmblem(rank.NextTier);
-        if (rankLevelCurrentText != null) rankLevelCurrentText.Text = RankProgress.EmblemMark(rank.Tier);
-        if (rankLevelNextText != null) rankLevelNextText.Text = RankProgress.EmblemMark(rank.NextTier);
-        if (rankProgressFill != null) rankProgressFill.FillAmount = rank.Fill;
-        if (rankProgressText != null) rankProgressText.Text = rank.ProgressText;
+        new RankViews(rankNameText, rankText, rankIconCurrent, rankLevelCurrentText, rankIconNext, rankLevelNextText, rankProgressFill, rankProgressText)
+            .Show(rank);
     }
 }

@@ -50,7 +50,7 @@ public sealed class UIRankUpRewardScreen : Component
         if (messageText != null) messageText.Text = reward.message;
         if (cashText != null) cashText.Text = "+" + (reward.cash + reward.cardMoney).ToString(CultureInfo.InvariantCulture);
         if (rankEmblem != null) rankEmblem.Sprite = ScreenPictures.RankEmblem(reward.rank);
-        if (rankNumber != null) rankNumber.Text = RankProgress.EmblemMark(reward.rank);
+        if (rankNumber != null) rankNumber.Text = RankViews.EmblemMark(reward.rank);
         // The tiles show the cards as they will stand once Continue has granted them.
         var tiles = RewardSlotData.ForCards(reward.cards, profile, granted: false);
         RewardTiles.Fit(itemsParent, tileArea, tiles.Count);

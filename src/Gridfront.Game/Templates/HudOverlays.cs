@@ -57,6 +57,7 @@ internal static class HudOverlays
         hud.closeTutorSlot = Prompt(root, "SlotPrompt", HudPalette.Expand, SlotPrompt);
         hud.closeTutorMerge = Prompt(root, "MergePrompt", HudPalette.Summon, MergePrompt);
         hud.closeTutorAbility = Prompt(root, "AbilityPrompt", HudPalette.Ability, AbilityPrompt);
+        hud.dropRefusal = DropNote(root);
 
         // The hand's pivot is its fingertip, so that placing the hand places the tip.
         var hand = Image(root, "MergeHand", new Spot(Spot.Middle, Spot.Middle, HudPictures.HandTip, Vector2.Zero, new Vector2(150, 150)), HudPictures.Hand);
@@ -64,6 +65,22 @@ internal static class HudOverlays
         hand.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
         hand.SceneObject.SetActive(false);
         hud.mergeHand = hand.SceneObject;
+    }
+
+    /// <summary>The note that says why a drop was refused: a dark pill with a red edge, placed by the pointer when shown.</summary>
+    private static DropRefusalNote DropNote(Transform root)
+    {
+        var box = Box(root, "DropRefusal", Spot.Centered(Spot.Middle, new Vector2(600, 96)));
+        box.IgnoreLayout = true;
+        Shadow(box.Transform, radius: 30, drop: 6);
+        var edge = Image(box.Transform, "Edge", Spot.Fill(), HudPictures.Rounded(30), HudPalette.Remove);
+        Image(edge.Transform, "Face", Spot.Fill(5, 5, 5, 5), HudPictures.Rounded(26), HudPalette.PanelDark.WithAlpha(0.96f));
+        var note = box.SceneObject.AddComponent<DropRefusalNote>();
+        note.label = Label(edge.Transform, "Text", Spot.Fill(24, 8, 24, 8), "", 42f, HudPalette.TextLight);
+        note.group = box.SceneObject.AddComponent<CanvasGroup>();
+        note.group.BlocksRaycasts = false;
+        box.SceneObject.SetActive(false);
+        return note;
     }
 
     private static SceneObject DragBar(Transform root, string name, float height, Color color, Sprite mark, string text)

@@ -37,7 +37,16 @@ internal static class HudPrepareLayer
         hud.selectionText = Label(counter, "Text", Spot.Fill(24, 6, 24, 6), "Place units on grid 0/3", 40f, HudPalette.TextLight, UIAlignment.MiddleLeft);
 
         hud.readyButton = Button(overlay.Transform, "Ready", Spot.At(Spot.BottomRight, new Vector2(300, 104), new Vector2(-24, AboveBar)), HudPictures.ReadyButton);
-        Label(FaceOf(hud.readyButton), "Label", Spot.Fill(10, 8, 10, 18), "READY", 50f, HudPalette.TextLight);
+        var readyLabel = Label(FaceOf(hud.readyButton), "Label", Spot.Fill(10, 8, 10, 18), "READY", 50f, HudPalette.TextLight);
+        // Until three units stand on the grid the button is flat and grey: its own face is the "off" look.
+        hud.readyButton.Colors = hud.readyButton.Colors with { Disabled = Color.White };
+        var off = hud.readyButton.SceneObject.AddComponent<SwitchedOffLook>();
+        off.button = hud.readyButton;
+        off.onFace = HudPictures.ReadyButton;
+        off.offFace = HudPictures.ReadyButtonOff;
+        off.label = readyLabel;
+        off.onLabel = HudPalette.TextLight;
+        off.offLabel = HudPalette.TextMuted;
 
         // The hand: five cards side by side on the bottom bar.
         var face = Panel(bottomBar.Transform, "HandPanel", Spot.Fill());

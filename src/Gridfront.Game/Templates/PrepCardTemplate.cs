@@ -18,6 +18,9 @@ public static class PrepCardTemplate
     public const string FreeText = "FREE";
     public const string PlacedText = "On the grid";
 
+    /// <summary>The ribbon of the card that holds the player's commander (taken back from its place).</summary>
+    public const string CommanderText = "COMMANDER";
+
     public static ObjectTemplate Template { get; } = new("PrepCard", Build);
 
     private static SceneObject Build(Host host)
@@ -44,5 +47,16 @@ public static class PrepCardTemplate
         Label(placed.Transform, "Text", Spot.At(Spot.Bottom, new Vector2(170, 80), new Vector2(0, 40)), PlacedText, 30f, HudPalette.TextMuted);
         placed.SceneObject.SetActive(false);
         return root.SceneObject;
+    }
+
+    /// <summary>
+    /// The ribbon across the top of the free face of the card that holds the player's commander. Only
+    /// that card gets one, when it is dealt: the other cards are built without it.
+    /// </summary>
+    public static SceneObject CommanderRibbon(Transform freeFace)
+    {
+        var ribbon = Pill(freeFace, "Commander", Spot.At(Spot.Top, new Vector2(176, 46), new Vector2(0, -4)), HudPalette.Energy, radius: 22);
+        Label(ribbon.Transform, "Text", Spot.Fill(6, 2, 6, 2), CommanderText, 26f, HudPalette.Ink);
+        return ribbon.SceneObject;
     }
 }

@@ -25,8 +25,9 @@ namespace Gridfront.Game.Templates;
 /// </summary>
 public static class UnitTemplates
 {
-    private const float BarWidth = 2.4f;
-    private const float BarHeight = 0.3f;
+    // Thick enough to read a unit's health at a glance at the default window size.
+    private const float BarWidth = 2.6f;
+    private const float BarHeight = 0.56f;
 
     /// <summary>Shield bars in a pale silver, apart from both sides' health colours.</summary>
     private static readonly Color ShieldColor = new(0.86f, 0.94f, 1f);
@@ -85,7 +86,7 @@ public static class UnitTemplates
         unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, model.HitHeight, 0));
         unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, UnitLivery.HealthColor(0));
         model.Livery.AddHealthFill(unit.healthBarImage[1]);
-        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 1.1f, ShieldColor);
+        unit.shieldBarImage = Bar(host, root, "ShieldBar", top + 0.7f + BarHeight + 0.1f, ShieldColor);
         unit.gridFilled = Footprint(host, root, data.unitWidth, data.unitHeight, cell);
         unit.radius = RangeCircle(host, root, data.attackRange);
         unit.mergeArrow = Arrow(host, root, top + 0.9f);
@@ -132,7 +133,7 @@ public static class UnitTemplates
         var backImage = back.AddComponent(new FillBar("bar.back", new Vector2(BarWidth, BarHeight), new Color(0.1f, 0.1f, 0.1f, 0.8f)));
         var front = host.CreateObject("Fill", back.Transform);
         front.Transform.LocalPosition = new Vector3(0, 0, 0.01f);
-        var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.1f, BarHeight - 0.08f), fill));
+        var fillImage = front.AddComponent(new FillBar("bar.fill", new Vector2(BarWidth - 0.14f, BarHeight - 0.14f), fill));
         return new[] { backImage, fillImage };
     }
 

@@ -248,6 +248,22 @@ public sealed class FrameRecorderTests : IDisposable
         Assert.Equal(ui.VerticesOf(fan).ToArray(), list.Vertices.Slice(calls[3].First, calls[3].Count).ToArray());
     }
 
+    [Fact]
+    public void A_clipped_list_is_drawn_between_a_clip_to_its_window_and_the_clip_lifted()
+    {
+        var canvas = Canvas.Create("ui", Host);
+        var window = Box(canvas.Transform, "window", new Vector2(400, 200));
+        window.AddComponent<UIClip>();
+        Box(window.Transform, "row", new Vector2(400, 100)).AddComponent<UIImage>();
+        Box(canvas.Transform, "after", new Vector2(50, 50)).AddComponent<UIImage>();
+
+        recorder.Record(Host, list);
+
+        var calls = list.Calls.ToArray().SkipWhile(c => c.Op != DrawOp.EndScene).Skip(1).ToArray();
+        Assert.Equal([DrawOp.Clip, DrawOp.Rect, DrawOp.Unclip, DrawOp.Rect], calls.Select(c => c.Op));
+        Assert.Equal(new Vector4(340, 860, 400, 200), calls[0].Dest); // window pixels from the top-left
+    }
+
     [Theory]
     [InlineData(10, 20, 30, 40, 10, 20, 30, 40)]
     [InlineData(40, 20, -30, 40, 10, 20, -30, 40)] // mirrored across: the UI names the right edge

@@ -7,7 +7,8 @@ namespace Gridfront.Engine.Tests.Persistence;
 
 /// <summary>
 /// Kills a process in the middle of its save loop (SIGKILL, no chance to clean up) and checks that the
-/// preferences file is always one whole save: every key of the old content or every key of the new.
+/// preferences file is always one whole save: every key of the old content or every key of the new,
+/// and the long text beside it one whole text, old or new.
 /// </summary>
 public sealed class CrashDurabilityTests : IDisposable
 {
@@ -62,7 +63,9 @@ public sealed class CrashDurabilityTests : IDisposable
         var letter = store.GetString(FlushLoop.Key(0))[0];
         var content = FlushLoop.Content(letter);
         for (var i = 0; i < FlushLoop.KeyCount; i++) Assert.Equal(content, store.GetString(FlushLoop.Key(i)));
-        Assert.DoesNotContain("prefs.json.tmp", folder.Names());
+        var text = store.GetString(FlushLoop.LongKey);
+        Assert.True(text == FlushLoop.LongContent('A') || text == FlushLoop.LongContent('B'), "the long text is cut or mixed");
+        Assert.DoesNotContain(folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     private static Process StartFlushLoop(string path)

@@ -6,7 +6,7 @@ namespace Gridfront.Engine.Tests.Persistence;
 /// <summary>
 /// The child process of the crash test: saves two large, clearly different contents in turn until it
 /// is killed. Every key of one content holds the same letter repeated, so a mix of two saves or a cut
-/// file shows at once.
+/// file shows at once. One more key holds a long text, which the store keeps in a side file.
 /// </summary>
 internal static class FlushLoop
 {
@@ -18,6 +18,10 @@ internal static class FlushLoop
     public static string Key(int index) => "key" + index.ToString("D3");
 
     public static string Content(char letter) => new(letter, ValueLength);
+
+    public const string LongKey = "ladder";
+
+    public static string LongContent(char letter) => new(letter, SideFiles.MinimumLength * 3);
 
     public static int Run(string path)
     {
@@ -31,6 +35,7 @@ internal static class FlushLoop
             store.DeleteAll();
             var value = Content(letter);
             for (var i = 0; i < KeyCount; i++) store.SetString(Key(i), value);
+            store.SetString(LongKey, LongContent(letter));
             store.Save();
             if (!announced)
             {

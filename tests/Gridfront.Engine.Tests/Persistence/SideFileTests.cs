@@ -167,4 +167,46 @@ public sealed class SideFileTests : IDisposable
         Assert.Equal(Long('A'), Open().GetString("ladder"));
         Assert.Equal(Encoding.UTF8.GetBytes(Long('A')), File.ReadAllBytes(SidePath("ladder")));
     }
+
+    [Fact]
+    public void A_side_file_that_may_not_be_read_is_left_alone_and_nothing_is_saved()
+    {
+        var store = Open();
+        store.SetString("ladder", Long('L'));
+        store.SetInt("coins", 5);
+        store.Save();
+        var main = File.ReadAllBytes(path);
+        var side = File.ReadAllBytes(SidePath("ladder"));
+
+        // As root every file can be read, so the refusal is played by the reader.
+        var refusing = new JsonFilePreferenceStore(path, log, () => DateTime.UtcNow,
+            p => p == SidePath("ladder") ? throw new UnauthorizedAccessException($"Access to the path '{p}' is denied.") : File.ReadAllBytes(p));
+        refusing.SetInt("coins", 6);
+        refusing.Save();
+
+        Assert.False(refusing.IsSaving);
+        Assert.Equal(5, new JsonFilePreferenceStore(path, new LogSink()).GetInt("coins"));
+        var notice = Assert.Single(refusing.Notices.All);
+        Assert.Equal((SaveProblem.NoPermission, SidePath("ladder")), (notice.Problem, notice.Subject));
+        Assert.Equal(main, File.ReadAllBytes(path));
+        Assert.Equal(side, File.ReadAllBytes(SidePath("ladder")));
+    }
+
+    [Fact]
+    public void Lost_side_files_are_one_notice_naming_their_keys()
+    {
+        var store = Open();
+        store.SetString("gone", Long('G'));
+        store.SetString("broken", Long('B'));
+        store.Save();
+        File.Delete(SidePath("gone"));
+        File.WriteAllBytes(SidePath("broken"), [0xFF, 0xFE]);
+
+        var notice = Assert.Single(Open().Notices.All);
+
+        Assert.Equal(SaveProblem.PartlyUnreadable, notice.Problem);
+        Assert.Equal(new[] { "broken", "gone" }, notice.ResetNames.Order(StringComparer.Ordinal));
+        Assert.Equal(new byte[] { 0xFF, 0xFE }, File.ReadAllBytes(notice.KeptCopy!));
+        Assert.True(notice.Saving);
+    }
 }

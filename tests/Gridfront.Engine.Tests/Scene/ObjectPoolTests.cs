@@ -19,11 +19,15 @@ public sealed class ObjectPoolTests : IDisposable
         public int Power = 3;
         public int Wakes;
         public int Enables;
+        public int Starts;
+        public int Updates;
         public int Destroys;
         public bool RoutineRan;
 
         protected internal override void Awake() => Wakes++;
         protected internal override void OnEnable() => Enables++;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() => Updates++;
         protected internal override void OnDestroy() => Destroys++;
 
         public IEnumerator Later()
@@ -88,6 +92,22 @@ public sealed class ObjectPoolTests : IDisposable
         // Listed as a new object: after one made before it.
         var other = host.Host.CreateObject("Other").AddComponent<Shot>();
         Assert.Equal(new[] { shot, other }, host.Host.Scene.All<Shot>().ToList());
+    }
+
+    [Fact]
+    public void A_copy_handed_out_again_runs_Start_again_before_its_first_update()
+    {
+        var (_, shot) = UseAndDestroy();
+        Assert.Equal((1, 2), (shot.Starts, shot.Updates));
+
+        var again = Take();
+        Assert.Equal(1, shot.Starts); // Start waits for the copy's first frame, as for a new object
+        shot.Updates = 0;
+        host.Step();
+        Assert.Equal((2, 1), (shot.Starts, shot.Updates));
+        host.Step();
+        Assert.Equal((2, 2), (shot.Starts, shot.Updates));
+        GC.KeepAlive(again);
     }
 
     [Fact]

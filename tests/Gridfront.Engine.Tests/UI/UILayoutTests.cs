@@ -72,6 +72,26 @@ public sealed class UILayoutTests
         Assert.Equal(new Vector2(1040, 1860), inset.Size);
     }
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_window_cover_reaches_over_the_letterbox_to_the_window_edges_and_takes_the_pointer_there(int width, int height, float scale, float barX, float barY)
+    {
+        using var h = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var canvas = Canvas.Create();
+        var panel = UIRect.Create("panel", canvas.Transform);
+        panel.Stretch();
+        var veil = Image(panel.Transform, "veil", Center, new Vector2(10, 10));
+        veil.SceneObject.AddComponent<WindowCover>();
+        h.Step();
+        canvas.UpdateLayout();
+
+        var r = veil.UIRect!.ScreenRect;
+        Assert.True(r.X <= 0f && r.Y <= 0f && r.XMax >= width && r.YMax >= height, $"{r} does not cover {width} × {height}");
+        Assert.True(r.XMax - width < 2f * scale + 0.01f && r.YMax - height < 2f * scale + 0.01f, $"{r} reaches far past the window");
+        Assert.True(UISystem.Of(h.Host).Raycast(new Vector2(barX / 2f + 1f, barY / 2f + 1f), out var hit));
+        Assert.Same(veil.SceneObject, hit.SceneObject);
+    }
+
     [Fact]
     public void World_positions_of_ui_objects_are_screen_pixels_and_moving_them_moves_the_box()
     {

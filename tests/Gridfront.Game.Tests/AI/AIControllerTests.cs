@@ -185,6 +185,31 @@ public sealed class AIControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_step_never_pairs_two_units_at_the_top_merge_level()
+    {
+        var ai = Opponent(AIDifficulty.Normal);
+        var top = new[] { kit.Place("A1", 2, 1, team: 1), kit.Place("A1", 3, 1, team: 1) };
+        foreach (var u in top)
+        {
+            u.unitLevel = Gridfront.Game.Templates.TemplatePaths.MergeLevels;
+            u.nextLevelUnit = null;
+        }
+
+        ai.TryMerge();
+        kit.Host.Step();
+        Assert.All(top, u => Assert.False(u.SceneObject.IsDestroyed));
+        Assert.Equal(0, ai.MergeCount);
+
+        // A pair below the top still merges, past the top pair that comes first.
+        kit.Place("A1", 4, 1, team: 1);
+        kit.Place("A1", 2, 2, team: 1);
+        ai.TryMerge();
+        kit.Host.Step();
+        Assert.All(top, u => Assert.False(u.SceneObject.IsDestroyed));
+        Assert.Equal(2, kit.EnemyGrid.GetUnitAtPosition(At(2, 2), true)!.unitLevel);
+    }
+
+    [Fact]
     public void Summons_draw_by_rarity_and_fall_back_to_the_whole_deck()
     {
         var ai = Opponent(AIDifficulty.Normal);

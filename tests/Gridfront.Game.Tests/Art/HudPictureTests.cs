@@ -26,6 +26,17 @@ public sealed class HudPictureTests
     }
 
     [Fact]
+    public void Every_tier_word_has_an_emblem_of_its_own()
+    {
+        var emblems = RankPictures.Icons.Select(HudPictures.RankEmblem).ToArray();
+        Assert.All(emblems, e => Assert.InRange(Coverage(e), 0.45, 0.8));
+        for (var i = 0; i < emblems.Length; i++)
+            for (var j = i + 1; j < emblems.Length; j++)
+                Assert.True(Difference(emblems[i], emblems[j]) > 6, $"{emblems[i].Name} and {emblems[j].Name} look alike ({Difference(emblems[i], emblems[j]):F1})");
+        Assert.Same(emblems[0], HudPictures.RankEmblem("rank.unknown"));
+    }
+
+    [Fact]
     public void Pictures_are_made_once_and_shared()
     {
         Assert.Same(HudPictures.SummonActive, HudPictures.SummonActive);
@@ -62,10 +73,13 @@ public sealed class HudPictureTests
             Assert.Same(HudPictures.Portrait(unit), HudPictures.ByArtId(unit.icon));
             Assert.Same(HudPictures.Portrait(unit), HudPictures.ByArtId(unit.cardImg));
             if (unit.isCommander) Assert.NotNull(HudPictures.ByArtId(unit.abilityIcon));
+            Assert.Same(HudPictures.UnitClass(unit.typeIcon), HudPictures.ByArtId(unit.typeIcon));
         }
+        Assert.Equal(4, content.Units.Select(u => HudPictures.ByArtId(u.typeIcon)).Distinct().Count());
         foreach (var shape in content.Shapes) Assert.Same(HudPictures.ShapePreview(shape), HudPictures.ByArtId(shape.previewSprite));
         Assert.Null(HudPictures.ByArtId("icon.X9"));
         Assert.Null(HudPictures.ByArtId("ability.S1"));
+        Assert.Null(HudPictures.ByArtId("type.pilot"));
         Assert.Null(HudPictures.ByArtId("nothing"));
         Assert.Null(HudPictures.ByArtId(""));
     }

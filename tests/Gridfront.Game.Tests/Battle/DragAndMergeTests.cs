@@ -2,6 +2,9 @@ using System.Numerics;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Rendering;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Services;
+using Gridfront.Game.Templates;
+using Gridfront.Game.Tests.Services;
 using static Gridfront.Game.Tests.Battle.BattleKit;
 
 namespace Gridfront.Game.Tests.Battle;
@@ -208,6 +211,8 @@ public sealed class DragAndMergeTests : IDisposable
                 Assert.Contains(unit, kit.Level.playerUnits);
                 break;
             case SummonDrop.LockedCell:
+                Assert.True(unit.isDead, "a refused summon is out of the fight while it flies back");
+                kit.Host.StepSeconds(Unit.SendBackSeconds + 0.05f);
                 Assert.True(unit.SceneObject.IsDestroyed);
                 Assert.Single(Grid.playerGrid);
                 break;
@@ -265,8 +270,160 @@ public sealed class DragAndMergeTests : IDisposable
         Assert.Empty(Grid.playerGrid);
     }
 
+    [Fact]
+    public void A_two_cell_summon_over_a_locked_cell_shows_its_whole_footprint_red_and_its_refused_drop_goes_back_with_a_sound_and_a_reason()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var sounds = new InterfaceSoundTap(kit.Host);
+        kit.StartBattle();
+        kit.Gm.Energy = 10f;
+        var invalid = 0;
+
+        // A Soldier stands on two cells: centred on (3, 1) it would also take (3, 0), which is locked.
+        var unit = Summon("S1", kit.Cell(3, 1), null, () => invalid++, release: false);
+        Assert.Equal("cell.red", Marker(3, 1).Sprite);
+        Assert.Equal("cell.red", Marker(3, 0).Sprite);
+        var pointer = kit.Host.Input.PointerPosition;
+        kit.Host.MouseUp();
+
+        Assert.Equal(1, sounds.Playing(SFX.DECLINE));
+        Assert.Equal(0, sounds.Playing(SFX.DROP));
+        Assert.Equal("Needs 2 free cells", hud.dropRefusal!.Text);
+        var note = hud.dropRefusal.Transform.Position;
+        Assert.InRange(note.X - pointer.X, -1f, 1f);
+        Assert.InRange(note.Y - pointer.Y, 20f, 200f); // just above the pointer
+        Assert.Equal(1, invalid);
+        Assert.Equal(10f, kit.Gm.Energy);
+        Assert.Empty(Grid.playerGrid);
+        Assert.Equal("cell.default", Marker(3, 1).Sprite);
+        Assert.Equal("cell.locked", Marker(3, 0).Sprite);
+
+        // It flies back to where it was made, then is gone; the note fades a moment later.
+        var flying = unit.Transform.Position;
+        kit.Host.Step(3);
+        Assert.True(Vector3.Distance(unit.Transform.Position, flying) > 0.5f, "the refused summon goes back with a motion");
+        kit.Host.StepSeconds(Unit.SendBackSeconds);
+        Assert.True(unit.SceneObject.IsDestroyed);
+        kit.Host.StepSeconds(2f);
+        Assert.Equal("", hud.dropRefusal.Text);
+    }
+
+    [Fact]
+    public void A_placed_two_cell_unit_dropped_half_on_a_locked_cell_glides_back_to_its_cells_and_says_why()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var sounds = new InterfaceSoundTap(kit.Host);
+        var unit = kit.Place("S1", 2, 2);
+        var home = unit.Transform.Position;
+        kit.StartBattle();
+
+        kit.PointAt(unit);
+        kit.Host.MouseDown();
+        kit.Host.MoveMouseTo(kit.Cell(4, 2));
+        kit.Host.Step();
+        Assert.Equal("cell.green", Marker(4, 1).Sprite);
+        kit.Host.MoveMouseTo(kit.Cell(4, 1));
+        kit.Host.Step();
+        Assert.Equal("cell.red", Marker(4, 1).Sprite);
+        Assert.Equal("cell.red", Marker(4, 0).Sprite);
+        Assert.Equal("cell.default", Marker(4, 2).Sprite); // the cell left behind is plain again
+        kit.Host.MouseUp();
+
+        Assert.Equal(1, sounds.Playing(SFX.DECLINE));
+        Assert.Equal("Needs 2 free cells", hud.dropRefusal!.Text);
+        Assert.Same(unit, Grid.GetUnitAtPosition(At(2, 2), false));
+        Assert.Same(unit, Grid.GetUnitAtPosition(At(2, 1), false));
+        Assert.True(Vector3.Distance(home, unit.Transform.Position) > 1f, "it glides back from where it was let go");
+        kit.Host.StepSeconds(0.4f);
+        Assert.True(Vector3.Distance(home, unit.Transform.Position) < 1e-3f);
+        Assert.Equal(new[] { unit }, kit.Level.playerUnits);
+    }
+
+    [Theory]
+    [InlineData(0, 0, DropRefusal.Locked)]
+    [InlineData(2, 2, DropRefusal.Taken)]
+    [InlineData(3, 5, DropRefusal.OffGrid)]
+    public void A_refused_one_cell_summon_names_what_is_wrong_with_its_cell(int x, int y, string reason)
+    {
+        var hud = kit.Hud(preparePhase: false);
+        kit.Place("J1", 2, 2);
+        kit.StartBattle();
+        kit.Gm.Energy = 10f;
+        Summon("A1", Grid.GetWorldPosition(x, y, false), null, null);
+        Assert.Equal(reason, hud.dropRefusal!.Text);
+        Assert.Equal(10f, kit.Gm.Energy);
+    }
+
+    [Fact]
+    public void A_unit_that_dies_while_dragged_ends_the_drag_and_frees_its_cells_for_good()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var unit = kit.Place("A1", 3, 2);
+        kit.Place("A1", 2, 2, team: 1);
+        kit.StartBattle();
+
+        kit.PointAt(unit);
+        kit.Host.MouseDown();
+        kit.Host.MoveMouseTo(kit.Cell(3, 3));
+        kit.Host.Step();
+        Assert.True(hud.removeBar!.ActiveSelf);
+        unit.TakeDamage(unit.health + unit.shield + 1000f);
+
+        Assert.True(unit.isDead);
+        Assert.False(unit.isDragging);
+        Assert.False(unit.IsMergeHighlighted || unit.radius!.ActiveSelf);
+        Assert.True(hud.gameplayBar!.ActiveSelf && !hud.removeBar.ActiveSelf);
+        Assert.Equal("cell.default", Marker(3, 3).Sprite);
+
+        // Let go over a free cell: nothing is placed, and nothing comes back into the list.
+        kit.Host.MoveMouseTo(kit.Cell(4, 2));
+        kit.Host.Step();
+        kit.Host.MouseUp();
+        Assert.Empty(Grid.playerGrid);
+        Assert.Empty(kit.Level.playerUnits);
+        kit.Host.StepSeconds(Unit.DeathDestroyDelay + 0.1f);
+        Assert.True(unit.SceneObject.IsDestroyed);
+        Assert.Empty(Grid.playerGrid);
+        Assert.True(Grid.CanPlaceAtCenter(At(3, 2), 1, 1, false) && Grid.CanPlaceAtCenter(At(4, 2), 1, 1, false));
+    }
+
+    [Fact]
+    public void Two_units_at_the_top_merge_level_never_merge_the_dragged_one_goes_back_and_no_arrow_offers_it()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var dragged = kit.Place("A1", 2, 2);
+        var target = kit.Place("A1", 4, 2);
+        foreach (var u in new[] { dragged, target })
+        {
+            u.unitLevel = TemplatePaths.MergeLevels;
+            u.nextLevelUnit = null;
+        }
+        kit.StartBattle();
+
+        kit.PointAt(dragged);
+        kit.Host.MouseDown();
+        kit.Host.MoveMouseTo(kit.Cell(3, 2));
+        kit.Host.Step();
+        Assert.False(target.IsMergeHighlighted);
+        kit.Host.MoveMouseTo(kit.Cell(4, 2));
+        kit.Host.Step();
+        kit.Host.MouseUp();
+        kit.Host.StepSeconds(0.4f);
+
+        Assert.False(dragged.SceneObject.IsDestroyed || target.SceneObject.IsDestroyed);
+        Assert.Same(dragged, Grid.GetUnitAtPosition(At(2, 2), false));
+        Assert.Same(target, Grid.GetUnitAtPosition(At(4, 2), false));
+        Assert.Equal(2, kit.Level.playerUnits.Count);
+        Assert.Equal(DropRefusal.TopLevel, hud.dropRefusal!.Text);
+
+        // The merge itself refuses too, whoever asks for it.
+        target.MergeWith(dragged);
+        kit.Host.Step();
+        Assert.False(dragged.SceneObject.IsDestroyed || target.SceneObject.IsDestroyed);
+    }
+
     /// <summary>Like the summon control: press, make the unit under the pointer, drag it to a point, let go.</summary>
-    private Unit Summon(string key, Vector3 to, Action<Unit>? onValid, Action? onInvalid)
+    private Unit Summon(string key, Vector3 to, Action<Unit>? onValid, Action? onInvalid, bool release = true)
     {
         var from = Grid.GetWorldPosition(6, 4, false);
         kit.Host.MoveMouseTo(from);
@@ -280,7 +437,7 @@ public sealed class DragAndMergeTests : IDisposable
         Assert.True(unit.isDraggingSpawn);
         kit.Host.MoveMouseTo(to);
         kit.Host.Step();
-        kit.Host.MouseUp();
+        if (release) kit.Host.MouseUp();
         return unit;
     }
 }

@@ -19,10 +19,28 @@ public sealed class EnergyTests : IDisposable
         kit.Host.StepSeconds(3.95f);
         Assert.Equal(0f, kit.Gm.Energy);
         Assert.InRange(kit.Gm.EnergyPercent, 98f, 99f);
-        // 60 frames a second add up to a hair under 100 points at 4 s; the next frame completes the point.
         kit.Host.StepSeconds(0.07f);
         Assert.Equal(1f, kit.Gm.Energy);
         Assert.InRange(kit.Gm.EnergyPercent, 0f, 1f);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Each_whole_point_arrives_in_the_frame_that_completes_its_four_seconds(int framesPerSecond)
+    {
+        kit.Host.FrameDelta = 1f / framesPerSecond;
+        kit.Gm.IsGameplay = true;
+        for (var point = 1; point <= 10; point++)
+        {
+            kit.Host.Step(4 * framesPerSecond - 1);
+            Assert.Equal(point - 1, kit.Gm.Energy);
+            kit.Host.Step();
+            Assert.Equal(point, kit.Gm.Energy);
+            Assert.InRange(kit.Gm.EnergyPercent, 0f, 0.01f);
+        }
     }
 
     [Theory]

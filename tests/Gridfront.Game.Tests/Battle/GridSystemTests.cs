@@ -173,20 +173,25 @@ public sealed class GridSystemTests : IDisposable
     }
 
     [Fact]
-    public void Normal_highlighting_marks_a_locked_cell_and_turns_every_later_active_cell_red()
+    public void Normal_highlighting_paints_the_whole_footprint_red_when_one_of_its_cells_is_locked()
     {
         // A 3×1 footprint from (4, 2) walks (4, 2) active, (5, 2) locked, (6, 2) locked; unlock (6, 2).
         Grid.activeCells[6, 2] = true;
         Grid.HighlightCell(At(4, 2), false, true, 3, 1, null);
-        Assert.Equal("cell.green", Marker(4, 2).Sprite);
-        Assert.Equal("cell.locked", Marker(5, 2).Sprite);
+        Assert.Equal("cell.red", Marker(4, 2).Sprite);
+        Assert.Equal("cell.red", Marker(5, 2).Sprite);
         Assert.True(Marker(5, 2).Enabled);
         Assert.False(ChildrenShown(Marker(5, 2)));
         Assert.Equal("cell.red", Marker(6, 2).Sprite);
 
+        Grid.HighlightCell(At(2, 2), false, true, 3, 1, null);
+        Assert.All(new[] { 2, 3, 4 }, x => Assert.Equal("cell.green", Marker(x, 2).Sprite));
+        Grid.ClearHighlightCell(At(2, 2), false, 3, 1);
+
         Grid.ClearHighlightCell(At(4, 2), false, 3, 1);
         Assert.Equal("cell.default", Marker(4, 2).Sprite);
         Assert.Equal("cell.locked", Marker(5, 2).Sprite);
+        Assert.False(ChildrenShown(Marker(5, 2)));
         Assert.Equal("cell.default", Marker(6, 2).Sprite);
         Assert.Equal(Color.White, Marker(6, 2).Color);
     }

@@ -95,6 +95,21 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_heal_shows_in_the_sides_total_at_once()
+    {
+        var hud = kit.Hud(preparePhase: false);
+        var enemy = kit.Place("A1", 3, 2, team: 1);
+        kit.StartBattle();
+        enemy.TakeDamage(enemy.maxHealth / 2);
+
+        enemy.Heal(enemy.maxHealth / 4);
+
+        // The time-out's verdict and the health bar read the total: it must not lag behind the heal.
+        Assert.Equal(enemy.health, Level.enemyCurrentHP);
+        Assert.Equal(0.75f, hud.EnemyHealthTarget, 3);
+    }
+
+    [Fact]
     public void Starting_the_battle_computes_the_totals_before_the_first_check()
     {
         Level.SpawnBothCommander();

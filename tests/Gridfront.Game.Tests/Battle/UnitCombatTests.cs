@@ -75,23 +75,50 @@ public sealed class UnitCombatTests : IDisposable
     }
 
     [Fact]
-    public void A_hit_flashes_the_model_red_and_overlapping_flashes_return_to_the_first_colour()
+    public void A_hit_glows_for_a_tenth_of_a_second_in_the_unit_s_own_colour_and_overlapping_hits_return_to_the_first_colour()
     {
         var unit = kit.Place("A1", 3, 2);
         var body = unit.SceneObject.FindChild("Body")!.GetComponent<PrimitiveRenderer>()!.Material!;
         var footprint = unit.gridFilled!.GetComponentInChildren<SpriteRenderer>()!;
-        var original = body.Color;
+        var original = new Color(0.23f, 0.51f, 0.96f); // the player's blue
+        body.Color = original;
+
         unit.TakeDamage(1);
-        kit.Host.StepSeconds(0.15f);
-        Assert.Equal(Color.Red, body.Color);
+        var hit = body.Color;
+        Assert.True(Brightness(hit) > Brightness(original) + 0.3f, $"no glow: {hit}");
+        Assert.Equal(Strongest(original), Strongest(hit)); // still blue, not red
+        kit.Host.StepSeconds(Unit.FlashSeconds / 2);
+        Assert.InRange(Brightness(body.Color), Brightness(original) + 0.01f, Brightness(hit) - 0.01f);
+
         unit.TakeDamage(1);
-        kit.Host.StepSeconds(0.15f);
+        AssertColor(hit, body.Color);
+        kit.Host.StepSeconds(Unit.FlashSeconds / 2);
         unit.TakeDamage(1);
-        kit.Host.StepSeconds(1f);
+        kit.Host.StepSeconds(Unit.FlashSeconds + 0.02f);
         AssertColor(original, body.Color);
         Assert.Empty(unit.activeColorTweens);
         Assert.Equal(original, unit.originalMaterialColors[body]);
         Assert.Equal(Color.White.WithAlpha(0.6f), footprint.Color);
+    }
+
+    [Fact]
+    public void A_freeze_never_holds_a_hit_s_glow()
+    {
+        var unit = kit.Place("A1", 3, 2);
+        var body = unit.SceneObject.FindChild("Body")!.GetComponent<PrimitiveRenderer>()!.Material!;
+        var original = body.Color;
+        unit.TakeDamage(1);
+        kit.Host.Step();
+        Assert.NotEqual(original, body.Color);
+
+        kit.Host.Time.TimeScale = 0f;
+        kit.Host.Step();
+        AssertColor(original, body.Color);
+        Assert.Empty(unit.activeColorTweens);
+        kit.Host.StepSeconds(1f);
+        kit.Host.Time.TimeScale = 1f;
+        kit.Host.StepSeconds(0.5f);
+        AssertColor(original, body.Color);
     }
 
     [Fact]
@@ -234,6 +261,10 @@ public sealed class UnitCombatTests : IDisposable
         Assert.Null(unit.unitProgress);
         Assert.Equal(health, unit.health);
     }
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
+    private static int Strongest(Color c) => c.B >= c.R && c.B >= c.G ? 2 : c.G >= c.R ? 1 : 0;
 
     private static void AssertColor(Color expected, Color actual) =>
         Assert.True(Vector4.Distance(expected.ToVector4(), actual.ToVector4()) < 1e-3f, $"expected {expected}, got {actual}");

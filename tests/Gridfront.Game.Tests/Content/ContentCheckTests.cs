@@ -142,6 +142,31 @@ public sealed class ContentCheckTests
     }
 
     [Fact]
+    public void Every_type_has_a_card_price_above_0_for_each_level_up_to_its_highest()
+    {
+        // A table shorter than the highest level would give the missing levels away for no cards.
+        foreach (UnitData unit in Content.Units)
+        {
+            Assert.True(unit.cardsNeededPerLevel.Count == unit.MaxLevel - 1,
+                $"{unit.unitName} lists {unit.cardsNeededPerLevel.Count} card prices for {unit.MaxLevel - 1} level-ups");
+            Assert.All(unit.cardsNeededPerLevel, n => Assert.True(n > 0, $"{unit.unitName} has a level-up for {n} cards"));
+        }
+    }
+
+    [Fact]
+    public void The_shop_sells_every_skin_but_the_first_of_each_kind_in_an_order_that_names_each_once()
+    {
+        foreach (var (line, count) in new[] { (Content.Shop.armour, Gridfront.Game.Progression.GameManager.SkinCount), (Content.Shop.weapon, Gridfront.Game.Progression.GameManager.WeaponCount) })
+        {
+            Assert.Equal(Enumerable.Range(0, count), line.unlockOrder.Order());
+            Assert.Equal(count - 1, line.forSale);
+            Assert.True(line.basePrice > 0 && line.priceStep >= 0);
+            Assert.InRange(line.rollWhileOwnedBelow, 0, line.forSale);
+        }
+        Assert.InRange(Content.Shop.randomSteps.min, 1, Content.Shop.randomSteps.maxExclusive - 1);
+    }
+
+    [Fact]
     public void Base_numbers_equal_the_card_level_1_stats()
     {
         // A commander fights with the base numbers, a card-levelled unit with the table: the two must agree.

@@ -29,7 +29,7 @@ public sealed class ProgressionContentTests
         foreach (var tier in Content.Tiers)
         {
             Assert.Equal(tier.name, Content.RankOf(tier.minScore));
-            Assert.StartsWith("rank.", tier.icon);
+            Assert.Contains(tier.icon, Gridfront.Game.Art.Pictures.RankPictures.Icons);
             Assert.NotEmpty(tier.rankLevel);
         }
         Assert.Equal("Bronze 5", Content.RankOf(-40));

@@ -85,6 +85,60 @@ public sealed class ActionButtonTests
         Assert.Same(offer, kit.Summon.NextUnitData);
     }
 
+    public enum SummonEnd { FreeCell, Merge, Refused, CancelBar }
+
+    [Theory]
+    [InlineData(SummonEnd.FreeCell)]
+    [InlineData(SummonEnd.Merge)]
+    [InlineData(SummonEnd.Refused)]
+    [InlineData(SummonEnd.CancelBar)]
+    public void The_summon_control_lets_go_of_its_unit_on_every_drop(SummonEnd end)
+    {
+        using var kit = new HudKit(loadout: new[] { "2", "", "", "", "", "", "8" });
+        kit.Open();
+        kit.StartBattle();
+        kit.Gm.Energy = 10f;
+        if (end == SummonEnd.Merge) kit.Place("A1", 3, 3);
+
+        kit.Host.MoveMouseTo(kit.RectOf(kit.Hud.summonUnit!));
+        kit.Host.MouseDown();
+        Assert.True(kit.Summon.isSummoning);
+        Assert.NotNull(kit.Summon.spawnedUnit);
+        if (end == SummonEnd.CancelBar) kit.Host.MoveMouseTo(new System.Numerics.Vector2(540f, 100f));
+        else kit.Host.MoveMouseTo(kit.PlayerGrid.GetWorldPosition(end == SummonEnd.Refused ? 0 : 3, end == SummonEnd.Refused ? 0 : 3, false));
+        kit.Host.Step(2);
+        kit.Host.MouseUp();
+        kit.Host.Step();
+
+        Assert.False(kit.Summon.isSummoning);
+        Assert.Null(kit.Summon.spawnedUnit);
+        Assert.Equal(end is SummonEnd.FreeCell or SummonEnd.Merge ? 6f : 10f, kit.Gm.Energy, 1);
+    }
+
+    [Fact]
+    public void The_summon_control_stays_inactive_while_the_ability_scene_plays()
+    {
+        using var kit = new HudKit(loadout: new[] { "2", "", "", "", "", "", "8" });
+        kit.Open();
+        kit.StartBattle();
+        kit.Gm.Energy = 20f;
+        kit.Host.Step();
+        kit.Host.Click(kit.RectOf(kit.Hud.useAbility!));
+        var commander = (Commander)kit.Level.playerSpawner!.GetCommanderInstance()!;
+        Assert.True(commander.IsAbilitySceneRunning);
+        var units = kit.LiveUnits.Count();
+
+        kit.DragFrom(kit.RectOf(kit.Hud.summonUnit!), 3, 3);
+        Assert.False(kit.Summon.isSummoning);
+        Assert.Equal(units, kit.LiveUnits.Count());
+        Assert.Null(kit.PlayerGrid.GetUnitAtPosition(new(3, 3), false));
+        Assert.Equal(12f, kit.Gm.Energy);
+
+        Assert.True(kit.Host.RunUntil(() => !commander.IsAbilitySceneRunning, 6f));
+        kit.DragFrom(kit.RectOf(kit.Hud.summonUnit!), 3, 3);
+        Assert.Equal("A1", kit.PlayerGrid.GetUnitAtPosition(new(3, 3), false)?.unitName);
+    }
+
     [Theory]
     [InlineData(2.9f, false)]
     [InlineData(3.0f, true)]

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Gridfront.Engine.Maths;
+using Gridfront.Engine.Rendering;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
 
@@ -56,5 +59,47 @@ public sealed class HudLayoutTests
             var r = kit.RectOf(button).ScreenRect;
             Assert.True(r.YMax < remove.YMax && r.Y > 0 && r.X >= 0 && r.XMax <= 1080, $"{button.Name} at {r}");
         }
+    }
+
+    [Fact]
+    public void The_commander_s_badge_shows_clear_of_the_prepare_counter_and_the_Ready_button()
+    {
+        using var kit = new HudKit();
+        kit.Open();
+        kit.Host.Step(2); // the poser lays the badge on the ground
+        var ui = UISystem.Of(kit.Host.Host);
+        ui.UpdateLayout();
+        var badge = kit.Level.playerSpawner!.GetCommanderInstance()!.SceneObject.FindChild("Rank")!.GetComponent<SpriteRenderer>()!;
+        var at = badge.Transform.Position;
+        var half = new Vector3(badge.Size.X / 2f, 0f, badge.Size.Y / 2f);
+        var corners = new[] { at - half, at + half, at + new Vector3(half.X, 0, -half.Z), at + new Vector3(-half.X, 0, half.Z) }
+            .Select(c => HudKit.ScreenOf(kit.Host, c)).ToArray();
+        var shown = Rect.FromMinMax(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+
+        foreach (var cover in new[] { kit.Hud.selectionText!.Transform.Parent!.SceneObject.GetComponent<UIRect>()!, kit.RectOf(kit.Hud.readyButton!), kit.Hud.prepareBar!.GetComponent<UIRect>()! })
+        {
+            var r = cover.ScreenRect;
+            var overlaps = r.X < shown.XMax && shown.X < r.XMax && r.Y < shown.YMax && shown.Y < r.YMax;
+            Assert.False(overlaps, $"{cover.Name} at {r} covers the commander's badge at {shown}");
+        }
+    }
+
+    [Fact]
+    public void Ready_reads_as_switched_off_until_the_third_unit_and_as_ready_then()
+    {
+        using var kit = new HudKit(loadout: new[] { "2" });
+        kit.Open();
+        var look = kit.Hud.readyButton!.GetComponent<SwitchedOffLook>()!;
+        var face = kit.Hud.readyButton.Image!;
+        kit.Host.Step();
+        Assert.True(look.LooksOff);
+        Assert.Same(HudPictures.ReadyButtonOff, face.Sprite);
+        Assert.Equal(HudPalette.TextMuted, look.label!.Color);
+
+        for (var i = 0; i < 3; i++) kit.Hud.OnUnitPlacedDuringPrep(HudKit.Data("A1"));
+        kit.Host.Step();
+        Assert.False(look.LooksOff);
+        Assert.Same(HudPictures.ReadyButton, face.Sprite);
+        Assert.Equal(HudPalette.TextLight, look.label.Color);
     }
 }

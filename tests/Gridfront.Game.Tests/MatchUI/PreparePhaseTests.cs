@@ -33,6 +33,48 @@ public sealed class PreparePhaseTests
     }
 
     [Fact]
+    public void A_loadout_of_only_unknown_ids_plays_the_match_with_the_default_loadout_and_keeps_the_profile()
+    {
+        var unknown = new[] { "99", "S9", "", "", "", "", "42" };
+        using var kit = new HudKit(loadout: unknown);
+        var defaults = new[] { "S1", "A1", "CM1", "C1" };
+        kit.Open();
+
+        Assert.Equal(5, kit.Hud.Cards.Count());
+        Assert.All(kit.Hud.offeredUnits, u => Assert.Contains(u.unitName, defaults));
+        Assert.Equal("C1", kit.Level.playerSpawner!.GetCommanderInstance()!.unitName);
+        Assert.Equal(new[] { "A1", "CM1", "S1" }, kit.Level.playerAvailableUnits.Keys.Order());
+        kit.StartBattle();
+        Assert.Contains(kit.Summon.nextUnitType, defaults);
+        Assert.Equal(unknown, Gridfront.Game.Progression.UserData.Load().equippedUnits.Select(s => s.unitId));
+    }
+
+    [Fact]
+    public void A_card_still_held_when_the_battle_starts_is_called_off_and_costs_nothing()
+    {
+        using var kit = new HudKit(loadout: new[] { "2", "", "", "", "", "", "8" });
+        kit.Open();
+        var card = kit.Hud.Cards.First();
+        kit.Host.MoveMouseTo(kit.RectOf(card));
+        kit.Host.MouseDown();
+        kit.Host.MoveMouseTo(kit.PlayerGrid.GetWorldPosition(2, 2, false));
+        kit.Host.Step(2);
+        Assert.True(card.HasBeenUsed);
+
+        kit.StartBattle(); // the pointer is still held
+        kit.Host.MoveMouseTo(kit.PlayerGrid.GetWorldPosition(3, 2, false));
+        kit.Host.Step();
+        kit.Host.MouseUp();
+        kit.Host.Step();
+
+        Assert.Equal(0f, kit.Gm.Energy);
+        Assert.Equal("0", kit.Hud.energyText!.Text);
+        Assert.Empty(kit.PlayerGrid.playerGrid);
+        Assert.False(card.HasBeenUsed);
+        Assert.Empty(kit.Hud.selectedUnits);
+    }
+
+    [Fact]
     public void Each_card_shows_its_type_and_carries_the_drag_with_its_two_faces()
     {
         using var kit = new HudKit(loadout: DefaultLoadout);

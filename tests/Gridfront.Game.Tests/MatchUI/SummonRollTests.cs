@@ -154,14 +154,18 @@ public sealed class SummonRollTests
     }
 
     [Fact]
-    public void In_the_tutorial_a_first_roll_without_own_units_keeps_the_offer_and_is_not_repeated()
+    public void In_the_tutorial_a_battle_begun_with_no_unit_placed_offers_from_the_weighted_roll()
     {
-        using var h = new HeadlessHost(seed: 2);
-        var control = Control(h, new[] { "1" }, tutorial: true);
-        Assert.True(control.isFirst);
-        Assert.Null(control.NextUnitData);
-        control.RollNextUnit(null);
-        Assert.Equal("S1", control.nextUnitType);
+        using var kit = new HudKit(tutorial: true, loadout: new[] { "1", "2", "3", "", "", "", "8" });
+        kit.Open();
+        kit.Hud.playerReady = kit.Hud.enemyReady = true;
+        kit.Hud.CheckBothReady();
+
+        // Nothing of the player's stands on the field to copy: the ordinary roll makes the first offer.
+        Assert.True(kit.Summon.isFirst);
+        Assert.Contains(kit.Summon.nextUnitType, new[] { "S1", "A1", "CM1" });
+        Assert.Same(kit.Summon.NextUnitData, ContentLibrary.Shared.FindByKey(kit.Summon.nextUnitType));
+        Assert.Same(UnitIcons.Icon(kit.Summon.NextUnitData!), kit.Summon.summonIcon!.Sprite);
     }
 
     [Fact]

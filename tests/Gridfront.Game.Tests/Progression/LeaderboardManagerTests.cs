@@ -242,19 +242,17 @@ public sealed class LeaderboardManagerTests : IDisposable
         Assert.Same(ladder.rankTiers[0], ladder.GetNextTier(new RankTier("Elsewhere", 0, "", "")));
     }
 
-    public static TheoryData<string, string, int> BadLadders => new()
+    public static TheoryData<string, string, int> UnreadableLadders => new()
     {
         { "not JSON", "{\"leaderboard\":[{\"name\":\"A\",\"score\":12,\"rank\":\"Bronze 5\",\"isPlayer\":false},{\"name\":\"Player\",\"score\":730,\"rank\":\"Silver 4\",\"isPlayer\":true},{\"na", 730 },
-        { "a row without a score", "{\"leaderboard\":[{\"name\":\"Player\",\"score\":445,\"rank\":\"Bronze 1\",\"isPlayer\":true},{\"name\":\"B\",\"rank\":\"Bronze 5\",\"isPlayer\":false}]}", 445 },
-        { "a null name", "{\"leaderboard\":[{\"name\":null,\"score\":3,\"rank\":\"Bronze 5\",\"isPlayer\":false}]}", 0 },
         { "no list", "{\"rows\":[]}", 0 },
         { "nothing readable", "\u0000garbage", 0 },
-        { "a score in quotes", "{\"leaderboard\":[{\"name\":\"Player\",\"score\":\"-3\",\"rank\":\"Bronze 5\",\"isPlayer\":true}]}", 0 },
+        { "no object", "[{\"name\":\"Player\",\"score\":445,\"rank\":\"Bronze 1\",\"isPlayer\":true}]", 0 },
     };
 
     [Theory]
-    [MemberData(nameof(BadLadders))]
-    public void An_unreadable_stored_ladder_is_kept_aside_and_a_new_one_keeps_the_player_score(string what, string text, int score)
+    [MemberData(nameof(UnreadableLadders))]
+    public void A_stored_ladder_that_is_no_ladder_is_kept_aside_and_a_new_one_keeps_the_player_score(string what, string text, int score)
     {
         store.DeleteAll();
         store.SetString(LeaderboardManager.PrefsKey, text);
@@ -264,10 +262,42 @@ public sealed class LeaderboardManagerTests : IDisposable
         Assert.Equal(score, Player.score);
         Assert.Equal(ladder.GetRankFromScore(score), Player.rank);
         var error = Assert.Single(host.Lines(LogLevel.Error));
-        Assert.Contains("ladder could not be read", error);
-        var kept = Regex.Match(error, "\"(LeaderboardData\\.unreadable-[0-9TZ-]+)\"").Groups[1].Value;
-        Assert.Equal(text, store.GetString(kept, "(nothing kept)"));
-        Assert.True(LeaderboardDocument.TryRead(store.GetString(LeaderboardManager.PrefsKey), out _, out _), what);
+        Assert.Contains("\"LeaderboardData\" could not be read", error);
+        var notice = Assert.Single(store.Notices.All);
+        Assert.Equal((SaveProblem.Unreadable, LeaderboardManager.PrefsKey), (notice.Problem, notice.Subject));
+        Assert.Contains(notice.KeptCopy!, error);
+        Assert.Equal(text, store.KeptCopies[notice.KeptCopy!]);
+        Assert.Empty(LeaderboardDocument.Read(store.GetString(LeaderboardManager.PrefsKey)).Problems);
+        Assert.False(store.HasKey(LeaderboardManager.PrefsKey + ".unreadable"), what);
+    }
+
+    [Fact]
+    public void A_row_field_that_cannot_be_read_takes_its_default_and_the_rest_of_the_ladder_is_kept()
+    {
+        var rows = Enumerable.Range(0, 30).Select(i => new PlayerData("Rival " + i, 1000 - i, "Silver 2", false)).ToList();
+        rows.Insert(10, new PlayerData("Player", 990, "Silver 2", true));
+        var document = System.Text.Json.Nodes.JsonNode.Parse(LeaderboardDocument.Write(rows))!;
+        var list = document["leaderboard"]!.AsArray();
+        list[3]!["score"] = "high";
+        list[5]!["name"] = null;
+        list[7] = 12;
+        list[10]!["rank"] = 4;
+        store.SetString(LeaderboardManager.PrefsKey, document.ToJsonString());
+        Restart();
+
+        // Row 3 keeps its name and rank at 0 points; row 5 lost its name and row 7 was no row: both are gone.
+        Assert.Equal(29, ladder.leaderboard.Count);
+        Assert.Equal((0, "Silver 2"), (ladder.leaderboard[^1].score, ladder.leaderboard[^1].rank));
+        Assert.Equal("Rival 3", ladder.leaderboard[^1].name);
+        Assert.DoesNotContain(ladder.leaderboard, r => r.name is "Rival 5" or "Rival 7" or "");
+        // The player's row lost only its rank, which follows the score anyway.
+        Assert.Equal((990, ladder.GetRankFromScore(990)), (Player.score, Player.rank));
+        var notice = Assert.Single(store.Notices.All);
+        Assert.Equal(SaveProblem.PartlyUnreadable, notice.Problem);
+        Assert.Equal(new[] { "leaderboard" }, notice.ResetNames);
+        Assert.Equal(document.ToJsonString(), store.KeptCopies[notice.KeptCopy!]);
+        var error = Assert.Single(host.Lines(LogLevel.Error));
+        foreach (var path in new[] { "leaderboard[3].score", "leaderboard[5].name", "leaderboard[7]", "leaderboard[10].rank" }) Assert.Contains(path, error);
     }
 
     [Fact]

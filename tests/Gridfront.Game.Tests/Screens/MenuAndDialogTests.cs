@@ -31,6 +31,33 @@ public sealed class MenuAndDialogTests
     }
 
     [Theory]
+    [InlineData(0, "Bronze 5", "5 - <color=#3ED500>4</color>", "0 / 100", 0f)]
+    [InlineData(1000, "Silver 2", "2 - <color=#3ED500>1</color>", "0 / 150", 0f)]
+    [InlineData(4500, "Diamond 1", "1 - <color=#3ED500>Master</color>", "250 / 500", 0.5f)]
+    [InlineData(4750, "Master", "Master - <color=#3ED500>Master</color>", "MAX", 1f)]
+    [InlineData(99999, "Master", "Master - <color=#3ED500>Master</color>", "MAX", 1f)]
+    public void The_menu_shows_the_rank_tier_with_its_progress_and_the_top_tier_full_and_reading_MAX(
+        int score, string tier, string rankText, string progress, float fill)
+    {
+        using var h = new HeadlessHost(seed: 5);
+        var ui = ScreenKit.Boot(h);
+        LeaderboardManager.Instance!.GetPlayerData().score = score;
+        // The menu reads the ladder whenever it comes back (here from the settings).
+        h.Press(ui.uiMenu!.settings!);
+        h.Settle(ui, UISTATE.SETTINGS);
+        h.Press(ui.uiSettings!.accept!);
+        h.Settle(ui, UISTATE.MENU);
+
+        var menu = ui.uiMenu;
+        Assert.True(menu.rankCard!.ActiveSelf);
+        Assert.Equal(tier, menu.rankNameText!.Text);
+        // The next tier's colour tag is closed: nothing after it turns green.
+        Assert.Equal(rankText, menu.rankText!.Text);
+        Assert.Equal(progress, menu.rankProgressText!.Text);
+        Assert.Equal(fill, menu.rankProgressFill!.FillAmount, 3);
+    }
+
+    [Theory]
     [InlineData("  Ace  ", "Ace")]
     [InlineData("<color=red>x</color>", "<color=red>x</co")] // the tags are letters like any other, cut at 16
     [InlineData("<sprite=3>", "<sprite=3>")]
@@ -56,6 +83,38 @@ public sealed class MenuAndDialogTests
         Assert.Null(run.Color);
     }
 
+    [Theory]
+    [InlineData(10_240)] // a paste that arrives whole in one frame
+    [InlineData(16)] // the same paste as the window's key queue hands it over, sixteen characters a frame
+    public void A_paste_of_ten_kilobytes_into_the_rename_field_is_cut_to_the_limit_and_drawn_as_written(int perFrame)
+    {
+        using var h = new HeadlessHost(seed: 5);
+        var ui = ScreenKit.Boot(h);
+        var menu = ui.uiMenu!;
+        h.Press(menu.editNameButton!);
+        var field = menu.nameInputField!;
+        while (field.Text.Length > 0) h.PressKey(Key.Backspace);
+        var paste = "<color=#FF0000><b>" + string.Concat(Enumerable.Repeat("Paste\u00e9\U0001F600 ", 1200));
+        paste = paste[..10_240];
+
+        for (var at = 0; at < paste.Length; at += perFrame)
+        {
+            h.Input.Type(paste.Substring(at, Math.Min(perFrame, paste.Length - at)));
+            h.Step();
+            Assert.True(field.Text.Length <= PlayerNames.MaxLength, $"{field.Text.Length} characters in the field");
+        }
+
+        Assert.Equal(paste[..PlayerNames.MaxLength], field.Text);
+        Assert.Equal(field.Text, field.TextComponent!.Text);
+        Assert.False(field.TextComponent.RichText);
+        h.PressKey(Key.Enter);
+        h.Press(menu.nameConfirmButton!);
+        Assert.Equal("<color=#FF0000><", GameManager.Instance!.PlayerName);
+        var run = Assert.Single(menu.playerNameText!.Runs);
+        Assert.Equal("<color=#FF0000><", run.Text);
+        Assert.Null(run.Color);
+    }
+
     [Fact]
     public void A_huge_stored_name_shows_cut_and_literal_in_the_menu_and_the_match_and_Escape_on_the_rename_keeps_the_name()
     {
@@ -69,7 +128,7 @@ public sealed class MenuAndDialogTests
         menu.nameInputField!.Text = "Discarded";
         h.PressKey(Key.Escape);
         Assert.False(menu.IsNameChangeOpen);
-        Assert.StartsWith("<color=#FF0000>WWW", GameManager.Instance!.PlayerName);
+        Assert.Equal("<color=#FF0000>W", GameManager.Instance!.PlayerName); // cut when read, kept by Escape
         Assert.Equal(UISTATE.MENU, ui.currState);
 
         var session = h.Play(ui);

@@ -68,6 +68,27 @@ internal static class ScreenKit
         return fallen;
     }
 
+    /// <summary>
+    /// Continue on the result screen in front, as the player taps it: the coins fly in, then on a win the
+    /// cards won (when there are any) and their Continue; steps until the menu is back.
+    /// </summary>
+    public static void ContinueToMenu(this HeadlessHost h, UIManager ui)
+    {
+        if (ui.currState == UISTATE.WIN)
+        {
+            var win = ui.uiWin!;
+            h.Press(win.cont!);
+            var rewards = win.uiWinReward!;
+            Assert.True(h.RunUntil(() => rewards.SceneObject.ActiveSelf || ui.uiTransition!.IsRunning, 5f), "the win screen did not move on");
+            if (rewards.SceneObject.ActiveSelf) h.Press(rewards.continueButton!);
+        }
+        else
+        {
+            h.Press(ui.uiLose!.retry!);
+        }
+        h.BackAtMenu(ui);
+    }
+
     /// <summary>Steps until the menu stands alone: no switch pending, no match open, a fresh stage loaded.</summary>
     public static void BackAtMenu(this HeadlessHost h, UIManager ui) =>
         Assert.True(h.RunUntil(() => ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && MatchSession.Current == null

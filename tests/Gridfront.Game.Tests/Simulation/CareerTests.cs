@@ -16,9 +16,13 @@ public sealed class CareerTests
         var report = new CareerRun(3, seed: 5, store: store).Play();
 
         // What the store holds once the game is gone.
-        Assert.True(ProfileDocument.TryRead(store.GetString(UserData.PrefsKey), out var profile, out var missing, out _));
-        Assert.Empty(missing);
-        Assert.True(LeaderboardDocument.TryRead(store.GetString(LeaderboardManager.PrefsKey), out var rows, out _));
+        var profileReading = ProfileDocument.Read(store.GetString(UserData.PrefsKey));
+        var profile = profileReading.Value!;
+        Assert.Empty(profileReading.MissingFields);
+        Assert.Empty(profileReading.Problems);
+        var ladderReading = LeaderboardDocument.Read(store.GetString(LeaderboardManager.PrefsKey));
+        Assert.Empty(ladderReading.Problems);
+        var rows = ladderReading.Value!.leaderboard;
         var player = Assert.Single(rows, r => r.isPlayer);
         var results = report.Results;
         var wins = results.Count(r => r.Won);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gridfront.Engine.Core;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Simulation;
 
@@ -34,6 +35,37 @@ public sealed class SimulationTests
             Assert.True(r.PlayerSummons + r.PlayerExpansions > 0 && r.EnemySummons + r.EnemyExpansions > 0, Describe(r));
         });
         Assert.NotEqual(once[0].MatchSeed, once[1].MatchSeed);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_match_plays_the_same_however_many_other_objects_the_scene_holds(int matchIndex)
+    {
+        // A button more on some screen must not change how a seeded match goes.
+        var setup = new MatchSetup(1, matchIndex, AIDifficulty.Normal);
+        var plain = Describe(PlayBeside(setup, spareObjects: 0));
+
+        Assert.Equal(plain, Describe(PlayBeside(setup, spareObjects: 1)));
+        Assert.Equal(plain, Describe(PlayBeside(setup, spareObjects: 3)));
+    }
+
+    /// <summary>The headless match, on a host that already holds <paramref name="spareObjects"/> objects of its own.</summary>
+    private static MatchResult PlayBeside(MatchSetup setup, int spareObjects)
+    {
+        using var headless = new HeadlessHost(setup.MatchSeed, HeadlessMatch.FrameSeconds);
+        using (headless.Host.Enter())
+            for (int i = 0; i < spareObjects; i++) headless.Host.CreateObject("Spare").KeepAcrossScenes = true;
+        var match = new SimulatedMatch(setup);
+        match.Start(headless.Host, headless.Input);
+        while (!match.IsOver)
+        {
+            match.BeforeFrame();
+            headless.Step();
+            match.AfterFrame();
+        }
+        return match.Result();
     }
 
     [Fact]

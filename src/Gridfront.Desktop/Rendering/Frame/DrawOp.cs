@@ -32,6 +32,12 @@ internal enum DrawOp : byte
     /// <summary>A triangle fan of <c>Count</c> window vertices from <c>First</c>, first the centre, textured by <c>Texture</c> when set.</summary>
     Polygon,
 
+    /// <summary>From here on only the window pixels of <c>Dest</c> are drawn into (until the next Clip or Unclip).</summary>
+    Clip,
+
+    /// <summary>From here on the whole window is drawn into again.</summary>
+    Unclip,
+
     /// <summary>The text <c>First</c> of the string table at <c>Size</c> pixels with its box's top-left at <c>Dest</c>, bold when flagged, turned like <see cref="Rect"/>.</summary>
     Text,
 }

@@ -6,7 +6,7 @@ namespace Gridfront.Desktop.Rendering.Frame;
 
 /// <summary>
 /// Turns the UI toolkit's draw list (already in window pixels from the top-left, back to front)
-/// into draw calls: rectangles, pictures, radial-fill fans and texts. The only conversions are
+/// into draw calls: rectangles, pictures, radial-fill fans, texts and the clips around lists. The only conversions are
 /// Raylib's: the rotation pivot as an origin inside the rectangle, and mirrored source rectangles.
 /// </summary>
 internal sealed class UIRecorder
@@ -46,6 +46,12 @@ internal sealed class UIRecorder
                         First = list.AddVertices(ui.VerticesOf(command)),
                         Count = command.VertexCount,
                     });
+                    break;
+                case UIDrawKind.Clip:
+                    list.Add(Flat(DrawOp.Clip, command, 0));
+                    break;
+                case UIDrawKind.Unclip:
+                    list.Add(new DrawCall { Op = DrawOp.Unclip });
                     break;
                 case UIDrawKind.Text:
                     if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0f) break;

@@ -69,6 +69,8 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
                     break;
                 case DrawOp.Polygon: Polygon(call, vertices.Slice(call.First, call.Count)); break;
                 case DrawOp.Text: Text(call, list.Strings[call.First]); break;
+                case DrawOp.Clip: Clip(call); break;
+                case DrawOp.Unclip: Raylib.EndScissorMode(); break;
             }
         }
     }
@@ -234,6 +236,14 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
             if (call.Rotation == 0f) Raylib.DrawTextEx(font, (sbyte*)p, at, call.Size, 0f, call.Color);
             else Raylib.DrawTextPro(font, (sbyte*)p, at + call.Origin, call.Origin, call.Rotation, call.Size, 0f, call.Color);
         }
+    }
+
+    /// <summary>The scissor box in whole pixels, grown outward so that no edge pixel of the list is lost.</summary>
+    private static void Clip(in DrawCall call)
+    {
+        int x0 = (int)MathF.Floor(call.Dest.X), y0 = (int)MathF.Floor(call.Dest.Y);
+        int x1 = (int)MathF.Ceiling(call.Dest.X + call.Dest.Z), y1 = (int)MathF.Ceiling(call.Dest.Y + call.Dest.W);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private static Rectangle Rect(Vector4 r) => new(r.X, r.Y, r.Z, r.W);

@@ -20,7 +20,7 @@ public static class CommandoModel
         var head = Humanoid.Body(kit, default, Paint.TeamDark, default, Paint.TeamDark, width: 1.15f, height: 1.25f);
         var top = head.Transform.LocalPosition.Y;
         kit.Part("Vest", PrimitiveShape.Cube, new Vector3(1.04f, 0.7f, 0.86f), new Vector3(0f, 1.62f, 0f), default, Paint.Team);
-        kit.Part("Beret", PrimitiveShape.Dome, new Vector3(0.94f, 0.24f, 0.94f), new Vector3(0.06f, top + 0.34f, -0.04f), Palette.Maroon, turn: new Vector3(0f, 0f, -14f));
+        kit.Look(kit.Part("Beret", PrimitiveShape.Dome, new Vector3(0.94f, 0.24f, 0.94f), new Vector3(0.06f, top + 0.34f, -0.04f), Palette.Maroon, turn: new Vector3(0f, 0f, -14f)), LookSlot.Headgear);
 
         var arm = kit.WeaponPivot(new Vector3(0.56f, 1.6f, 0.08f));
         Humanoid.Arm(kit, arm, default, Paint.Team);

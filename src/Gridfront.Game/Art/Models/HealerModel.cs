@@ -16,9 +16,9 @@ public static class HealerModel
     {
         kit.Part("Body", PrimitiveShape.Cone, new Vector3(1.75f, 2.3f, 1.75f), new Vector3(0f, 1.17f, 0f), default, Paint.Team);
         kit.Part("Hem", PrimitiveShape.Cylinder, new Vector3(1.78f, 0.18f, 1.78f), new Vector3(0f, 0.12f, 0f), default, Paint.TeamLight);
-        kit.Part("Mantle", PrimitiveShape.Dome, new Vector3(1.15f, 0.4f, 1f), new Vector3(0f, 1.95f, 0f), Palette.Cream);
+        kit.Look(kit.Part("Mantle", PrimitiveShape.Dome, new Vector3(1.15f, 0.4f, 1f), new Vector3(0f, 1.95f, 0f), Palette.Cream), LookSlot.Trim);
         kit.Part("Head", PrimitiveShape.Sphere, new Vector3(0.72f), new Vector3(0f, 2.38f, 0.08f), Palette.Skin);
-        kit.Part("Hood", PrimitiveShape.Sphere, new Vector3(0.9f, 0.92f, 0.88f), new Vector3(0f, 2.46f, -0.06f), Palette.Cream);
+        kit.Look(kit.Part("Hood", PrimitiveShape.Sphere, new Vector3(0.9f, 0.92f, 0.88f), new Vector3(0f, 2.46f, -0.06f), Palette.Cream), LookSlot.Headgear);
 
         var staff = kit.WeaponPivot(new Vector3(0.68f, 1.4f, 0.3f));
         kit.Part("Staff", PrimitiveShape.Cylinder, new Vector3(0.13f, 3.1f, 0.13f), new Vector3(0f, 0.25f, 0f), Palette.Wood, parent: staff);

@@ -13,11 +13,11 @@ public static class JuggernautModel
 
     private static void Build(ModelKit kit)
     {
-        kit.Part("Legs", PrimitiveShape.Cube, new Vector3(1.05f, 0.85f, 0.72f), new Vector3(0f, 0.52f, 0f), Palette.Steel);
+        kit.Look(kit.Part("Legs", PrimitiveShape.Cube, new Vector3(1.05f, 0.85f, 0.72f), new Vector3(0f, 0.52f, 0f), Palette.Steel), LookSlot.Armour);
         kit.Part("Body", PrimitiveShape.Capsule, new Vector3(1.65f, 1.4f, 1.15f), new Vector3(0f, 1.55f, 0f), default, Paint.Team);
         var pauldrons = kit.Part("Pauldrons", PrimitiveShape.Dome, new Vector3(0.9f, 0.5f, 0.95f), new Vector3(-0.88f, 2.1f, 0f), default, Paint.TeamDark);
         kit.Add(pauldrons, PrimitiveShape.Dome, new Vector3(0.9f, 0.5f, 0.95f), new Vector3(1.76f, 0f, 0f), default, Paint.TeamDark);
-        kit.Part("Helmet", PrimitiveShape.Sphere, new Vector3(0.95f, 0.92f, 0.98f), new Vector3(0f, 2.55f, 0.02f), Palette.Steel);
+        kit.Look(kit.Part("Helmet", PrimitiveShape.Sphere, new Vector3(0.95f, 0.92f, 0.98f), new Vector3(0f, 2.55f, 0.02f), Palette.Steel), LookSlot.Headgear);
         kit.Part("Visor", PrimitiveShape.Cube, new Vector3(0.62f, 0.12f, 0.16f), new Vector3(0f, 2.6f, 0.44f), Visor);
 
         var arm = kit.WeaponPivot(new Vector3(0.95f, 1.55f, 0.2f));

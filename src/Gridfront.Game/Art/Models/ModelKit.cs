@@ -15,6 +15,8 @@ namespace Gridfront.Game.Art.Models;
 public sealed class ModelKit
 {
     private readonly UnitLivery livery;
+    private readonly List<(PrimitiveRenderer Renderer, Paint Paint)> built = new();
+    private readonly Dictionary<SceneObject, LookSlot> marked = new();
 
     internal ModelKit(Host host, Transform figure, UnitLivery livery, int level)
     {
@@ -61,7 +63,36 @@ public sealed class ModelKit
     {
         var renderer = part.AddComponent(new PrimitiveRenderer(shape, size, Colour(color, paint), offset));
         livery.Add(renderer.Material!, paint);
+        built.Add((renderer, paint));
         return renderer;
+    }
+
+    /// <summary>Puts a part of a commander's model in a look slot it would not fall into by its paint (headgear, a mantle, steel legs).</summary>
+    public void Look(SceneObject part, LookSlot slot) => marked[part] = slot;
+
+    /// <summary>
+    /// Sorts the built parts into <paramref name="looks"/>: what the weapon arm carries is the weapon
+    /// (the sleeve in the side's colour aside),
+    /// a marked part its mark, the side's dark paint armour and its light paint trim; the rest keeps its colours.
+    /// </summary>
+    internal void FillLooks(CommanderLooks looks)
+    {
+        foreach (var (renderer, paint) in built)
+        {
+            LookSlot? slot = paint == Paint.Fixed && UnderWeapon(renderer.Transform) ? LookSlot.Weapon
+                : marked.TryGetValue(renderer.SceneObject, out var mark) ? mark
+                : paint == Paint.TeamDark ? LookSlot.Armour
+                : paint == Paint.TeamLight ? LookSlot.Trim
+                : null;
+            if (slot is { } s) looks.Add(renderer.Material!, s);
+        }
+    }
+
+    private bool UnderWeapon(Transform part)
+    {
+        for (var t = part; t != null && t != Figure; t = t.Parent)
+            if (t == Weapon) return true;
+        return false;
     }
 
     /// <summary>The weapon arm's pivot (the shoulder); the poser kicks and raises it.</summary>

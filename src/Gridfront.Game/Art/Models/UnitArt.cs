@@ -12,8 +12,8 @@ public static class UnitArt
 {
     public const string CommanderBadge = "rank.commander";
 
-    /// <summary>World height of a rank badge.</summary>
-    public const float BadgeHeight = 0.95f;
+    /// <summary>World height of a rank badge: large enough to count its chevrons at a glance at the default window size.</summary>
+    public const float BadgeHeight = 1.5f;
 
     /// <summary>Pixel height of a badge picture; a chevron takes <see cref="ChevronPixels"/> of its width.</summary>
     public const int BadgePixels = 44;

@@ -18,6 +18,9 @@ public sealed class UnitLivery : Component
     private readonly List<(SpriteRenderer Sprite, int Trim)> stands = new();
     private int paintedTeam = -1;
 
+    /// <summary>A commander's looks, painted again over the side's colours after each painting.</summary>
+    internal CommanderLooks? looks;
+
     /// <summary>The team the parts were last painted for (−1 before the first painting).</summary>
     public int PaintedTeam => paintedTeam;
 
@@ -48,6 +51,14 @@ public sealed class UnitLivery : Component
         foreach (var (sprite, paint) in sprites) sprite.Color = ColorOf(paint, teamId).WithAlpha(sprite.Color.A);
         foreach (var (stand, trim) in stands) stand.Sprite = UnitArt.Stand(teamId, trim);
         foreach (var fill in healthFills) fill.Color = HealthColor(teamId).WithAlpha(fill.Color.A);
+        looks?.Repainted(m => TeamColorOf(m, teamId));
+    }
+
+    private Color? TeamColorOf(Material material, int teamId)
+    {
+        foreach (var (m, paint) in parts)
+            if (ReferenceEquals(m, material)) return ColorOf(paint, teamId);
+        return null;
     }
 
     public static Color ColorOf(Paint paint, int teamId) => paint switch

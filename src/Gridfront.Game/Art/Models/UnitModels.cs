@@ -66,6 +66,12 @@ public static class UnitModels
         var muzzle = kit.Muzzle ?? kit.Pivot("Muzzle", new Vector3(0f, kit.HitHeight, 0.8f));
 
         root.AddComponent(livery);
+        if (recipe.Commander)
+        {
+            var looks = root.AddComponent<CommanderLooks>();
+            kit.FillLooks(looks);
+            livery.looks = looks;
+        }
         var poser = root.AddComponent(new UnitPoser
         {
             figure = figure.Transform,
@@ -74,10 +80,20 @@ public static class UnitModels
             light = kit.Light,
             stand = stand,
             badge = badge.Transform,
-            badgeDistance = baseSize / 2f + 0.3f * ModelScale + UnitArt.BadgeHeight / 2f,
+            badgeOffset = BadgeOffset(badgeId, baseSize, beside: false),
+            standingBadgeOffset = BadgeOffset(badgeId, baseSize, beside: true),
             style = kit.Style,
         });
         return new UnitModel(figure.Transform, muzzle, kit.Top * scale, kit.HitHeight * scale, poser, livery);
+    }
+
+    /// <summary>The rank badge just off the stand: toward the camera, or beside it (for a commander standing behind its grid).</summary>
+    private static Vector3 BadgeOffset(string badgeId, float baseSize, bool beside)
+    {
+        var size = UnitArt.BadgeSize(badgeId);
+        var clear = baseSize / 2f + 0.3f * ModelScale;
+        // Beside, the badge sits a little up the field too, so that it shows above the bars along the screen's bottom.
+        return beside ? new Vector3(clear + size.X / 2f, 0.05f, size.Y / 2f) : new Vector3(0f, 0.05f, -(clear + size.Y / 2f));
     }
 
     /// <summary>A round picture lying flat under the unit, <paramref name="height"/> over its feet.</summary>

@@ -3,6 +3,7 @@ using Gridfront.Engine.Animation;
 using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Battle;
 
 namespace Gridfront.Game.Art.Models;
 
@@ -11,7 +12,9 @@ namespace Gridfront.Game.Art.Models;
 /// it reads the state playing on layer 0 and the time into it, works out the pose
 /// (<see cref="PoseCurves"/>) and eases the parts toward it, so a change of state never snaps.
 /// It runs on the animator's own clock (real time for a commander in its frozen ability scene).
-/// It also keeps the merge-level badge on the ground in front of the unit, toward the camera.
+/// It also keeps the rank badge on the ground beside the unit: in front of it, toward the camera, or
+/// at the side of a commander standing behind its grid (it stands at the near edge of the field,
+/// where the screen's bottom bars would hide a badge in front of it).
 /// </summary>
 public sealed class UnitPoser : Component
 {
@@ -35,18 +38,32 @@ public sealed class UnitPoser : Component
     /// <summary>The stand under the unit: it fades as a fallen unit sinks.</summary>
     public SpriteRenderer? stand;
     public Transform? badge;
-    public float badgeDistance = 1.4f;
+
+    /// <summary>Where the badge lies from the unit's feet, in the world (x across, z toward the opponent).</summary>
+    public Vector3 badgeOffset = new(0f, 0.05f, -1.4f);
+
+    /// <summary>Where it lies instead while the unit is a commander standing behind its grid.</summary>
+    public Vector3 standingBadgeOffset = new(1.4f, 0.05f, 0f);
+
+    private Unit? unit;
     public PoseStyle style = PoseStyle.Rifle;
 
-    /// <summary>0 to 1: where this unit's looping clips start, so that a squad does not bob in step.</summary>
+    /// <summary>
+    /// 0 to 1: where this unit's looping clips start, so that a squad does not bob in step. It comes
+    /// from where the unit stands when first posed: the pose moves the muzzle its shots leave from, so
+    /// it must follow the match alone, never how many other objects (a HUD button) the scene holds.
+    /// </summary>
     public float phase;
+
+    private bool phaseDue;
 
     /// <summary>The pose laid on the parts in the last frame.</summary>
     public Pose Current { get; private set; }
 
     protected override void Awake()
     {
-        phase = (SceneObject.Id * 0.618034f) % 1f;
+        phaseDue = true;
+        unit = GetComponent<Unit>();
         if (figure != null) figureRest = figure.LocalPosition;
         if (weapon != null)
         {
@@ -62,6 +79,12 @@ public sealed class UnitPoser : Component
     protected override void LateUpdate()
     {
         animator ??= GetComponent<Animator>();
+        if (phaseDue)
+        {
+            phase = PhaseAt(Transform.Position);
+            phaseDue = false;
+        }
+
         var target = TargetPose();
         if (!posed)
         {
@@ -76,6 +99,16 @@ public sealed class UnitPoser : Component
 
         Apply(Current);
     }
+
+    /// <summary>A phase spread by the golden ratio over the ground, so neighbours on a grid differ.</summary>
+    public static float PhaseAt(Vector3 position)
+    {
+        float f = (position.X * 0.618034f + position.Z * 0.381966f) / PhaseSpacing;
+        return f - MathF.Floor(f);
+    }
+
+    /// <summary>The ground distance (a grid cell) over which the phase moves by the golden ratio.</summary>
+    private const float PhaseSpacing = 3f;
 
     /// <summary>The pose of the animator's current state and time; the rest pose without one.</summary>
     public Pose TargetPose()
@@ -118,7 +151,7 @@ public sealed class UnitPoser : Component
 
         if (badge != null)
         {
-            badge.Position = Transform.Position + new Vector3(0f, 0.05f, -badgeDistance);
+            badge.Position = Transform.Position + (unit is { isStandingCommander: true } ? standingBadgeOffset : badgeOffset);
             badge.Rotation = FlatOnGround;
         }
     }

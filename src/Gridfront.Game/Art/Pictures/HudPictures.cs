@@ -46,6 +46,9 @@ public static class HudPictures
     /// <summary>A raised button face in any colour (the screens' primary, danger and neutral buttons).</summary>
     public static Sprite ButtonFace(string name, Color color) => ReadyFace(name, color);
 
+    /// <summary>The Ready button while it cannot be pressed: flat and grey, like a control cooling down.</summary>
+    public static Sprite ReadyButtonOff => CooldownFace("ready");
+
     /// <summary>A neutral raised face (home, prompts' buttons, the result panel's button).</summary>
     public static Sprite NeutralButton => ReadyFace("neutral", HudPalette.Hex(0x475569));
 
@@ -69,9 +72,21 @@ public static class HudPictures
     public static Sprite CancelMark => IconPictures.Cancel();
     public static Sprite HomeMark => IconPictures.Home();
     public static Sprite CheckMark => IconPictures.Check();
+    public static Sprite Padlock => IconPictures.Padlock();
+    public static Sprite UpArrow => IconPictures.UpArrow();
+    public static Sprite Chevron => IconPictures.Chevron();
+    public static Sprite Trophy => IconPictures.Trophy();
+    public static Sprite Bag => IconPictures.Bag();
+
+    /// <summary>The mark of a unit class by its art id ("type.gunner", "type.specialist", "type.support", "type.commander"), white for tinting.</summary>
+    public static Sprite UnitClass(string typeIconId) =>
+        IconPictures.UnitClass(typeIconId.StartsWith("type.", StringComparison.Ordinal) ? typeIconId["type.".Length..] : typeIconId);
 
     /// <summary>The point of the hand's picture its fingertip is at (fractions from the lower-left).</summary>
     public static System.Numerics.Vector2 HandTip => IconPictures.HandTip;
+
+    /// <summary>The emblem of a rank tier's art id ("rank.bronze" … "rank.master").</summary>
+    public static Sprite RankEmblem(string icon) => RankPictures.Emblem(icon);
 
     /// <summary>The portrait of a unit type by its record (silhouette on its rarity's colour).</summary>
     public static Sprite Portrait(UnitData data) => PortraitPictures.Of(data.unitName, data.rarity);
@@ -102,7 +117,7 @@ public static class HudPictures
 
     /// <summary>
     /// The picture an art id of the game's records names: "icon.S1" and "card.S1" (portraits),
-    /// "ability.C1", "shape.O" (by the shape's preview id), "icon.coin", "icon.star", "icon.energy";
+    /// "ability.C1", "type.gunner", "shape.O" (by the shape's preview id), "icon.coin", "icon.star", "icon.energy";
     /// none for an id it does not know.
     /// </summary>
     public static Sprite? ByArtId(string? artId)
@@ -125,6 +140,8 @@ public static class HudPictures
                 return content.FindByKey(name) is { } unit ? Portrait(unit) : null;
             case "ability":
                 return content.FindByKey(name) is { isCommander: true } ? AbilityIcon(name) : null;
+            case "type":
+                return name is "gunner" or "specialist" or "support" or "commander" ? UnitClass(artId) : null;
             case "shape":
                 foreach (var shape in content.Shapes)
                     if (shape.previewSprite == artId) return ShapePreview(shape);
@@ -145,7 +162,7 @@ public static class HudPictures
         var content = ContentLibrary.Shared;
         foreach (var unit in content.Units)
         {
-            foreach (var id in new[] { unit.icon, unit.cardImg, unit.abilityIcon })
+            foreach (var id in new[] { unit.icon, unit.cardImg, unit.abilityIcon, unit.typeIcon })
                 if (ByArtId(id) is { } picture) registry.Register(id, picture);
         }
         foreach (var shape in content.Shapes) registry.Register(shape.previewSprite, ShapePreview(shape));

@@ -113,6 +113,76 @@ internal static class IconPictures
         c.Fill(Sdf.Subtract(Sdf.Union(roof, walls), door), Color.White);
     });
 
+    /// <summary>A unit class's mark ("gunner" crosshair, "specialist" blade, "support" cross, "commander" star), white for tinting.</summary>
+    public static Sprite UnitClass(string name) => Draw("type." + name, c =>
+    {
+        Func<Vector2, float> mark = name switch
+        {
+            "gunner" => Sdf.Union(Sdf.Ring(U(0.5f, 0.5f), L(0.3f), L(0.07f)), Sdf.Circle(U(0.5f, 0.5f), L(0.07f)),
+                Sdf.Capsule(U(0.5f, 0.06f), U(0.5f, 0.26f), L(0.05f)), Sdf.Capsule(U(0.5f, 0.74f), U(0.5f, 0.94f), L(0.05f)),
+                Sdf.Capsule(U(0.06f, 0.5f), U(0.26f, 0.5f), L(0.05f)), Sdf.Capsule(U(0.74f, 0.5f), U(0.94f, 0.5f), L(0.05f))),
+            "specialist" => Sdf.Union(Sdf.Polygon(U(0.78f, 0.08f), U(0.86f, 0.16f), U(0.4f, 0.66f), U(0.3f, 0.56f)),
+                Sdf.Capsule(U(0.2f, 0.5f), U(0.5f, 0.8f), L(0.06f)), Sdf.Capsule(U(0.32f, 0.68f), U(0.14f, 0.86f), L(0.07f))),
+            "support" => Sdf.Cross(U(0.5f, 0.5f), L(0.38f), L(0.13f), L(0.05f)),
+            _ => Sdf.Star(U(0.5f, 0.54f), L(0.44f), L(0.19f)),
+        };
+        c.Shadow(mark, new Vector2(0, 3), 4f, Color.Black.WithAlpha(0.35f));
+        c.Fill(mark, Color.White);
+    });
+
+    /// <summary>A closed padlock, white for tinting.</summary>
+    public static Sprite Padlock() => Draw("padlock", c =>
+    {
+        var shackle = Sdf.Subtract(Sdf.Ring(U(0.5f, 0.4f), L(0.2f), L(0.065f)), Sdf.RoundedRect(0, L(0.42f), Size, Size, 0));
+        var legs = Sdf.Union(Sdf.RoundedBox(U(0.3f, 0.46f), U(0.065f, 0.08f), 0f), Sdf.RoundedBox(U(0.7f, 0.46f), U(0.065f, 0.08f), 0f));
+        var body = Sdf.RoundedBox(U(0.5f, 0.7f), U(0.32f, 0.24f), L(0.07f));
+        var whole = Sdf.Union(shackle, legs, body);
+        c.Shadow(whole, new Vector2(0, 4), 5f, Color.Black.WithAlpha(0.4f));
+        c.Fill(Sdf.Subtract(whole, Sdf.Union(Sdf.Circle(U(0.5f, 0.66f), L(0.06f)), Sdf.RoundedBox(U(0.5f, 0.76f), U(0.025f, 0.08f), L(0.02f)))), Color.White);
+    });
+
+    /// <summary>A bold arrow pointing up (an upgrade that is ready), white for tinting.</summary>
+    public static Sprite UpArrow() => Draw("arrow.up", c =>
+    {
+        var arrow = Sdf.Union(Sdf.Polygon(U(0.5f, 0.08f), U(0.9f, 0.5f), U(0.64f, 0.5f), U(0.64f, 0.92f), U(0.36f, 0.92f), U(0.36f, 0.5f), U(0.1f, 0.5f)));
+        c.Shadow(arrow, new Vector2(0, 4), 4f, Color.Black.WithAlpha(0.35f));
+        c.Fill(arrow, Color.White);
+    });
+
+    /// <summary>A chevron pointing right (flip it for left): page arrows and "next" marks, white.</summary>
+    public static Sprite Chevron() => Draw("chevron", c =>
+    {
+        var chevron = Sdf.Union(Sdf.Capsule(U(0.36f, 0.18f), U(0.7f, 0.5f), L(0.09f)), Sdf.Capsule(U(0.7f, 0.5f), U(0.36f, 0.82f), L(0.09f)));
+        c.Fill(chevron, Color.White);
+    });
+
+    /// <summary>A trophy cup: the ladder.</summary>
+    public static Sprite Trophy() => Draw("trophy", c =>
+    {
+        var cup = Sdf.Union(Sdf.Subtract(Sdf.Circle(U(0.5f, 0.3f), L(0.3f)), Sdf.RoundedRect(0, 0, Size, L(0.22f), 0)),
+            Sdf.RoundedBox(U(0.5f, 0.24f), U(0.3f, 0.04f), L(0.02f)));
+        var handles = Sdf.Union(Sdf.Subtract(Sdf.Ring(U(0.2f, 0.36f), L(0.11f), L(0.035f)), Sdf.RoundedRect(L(0.2f), 0, Size, Size, 0)),
+            Sdf.Subtract(Sdf.Ring(U(0.8f, 0.36f), L(0.11f), L(0.035f)), Sdf.RoundedRect(0, 0, L(0.8f), Size, 0)));
+        var stem = Sdf.Union(Sdf.RoundedBox(U(0.5f, 0.68f), U(0.06f, 0.1f), L(0.02f)), Sdf.RoundedBox(U(0.5f, 0.84f), U(0.24f, 0.07f), L(0.03f)));
+        var whole = Sdf.Union(cup, handles, stem);
+        c.Shadow(whole, new Vector2(0, 4), 5f, Color.Black.WithAlpha(0.35f));
+        c.Fill(whole, p => Color.Lerp(HudPalette.Hex(0xFEF08A), HudPalette.Hex(0xF59E0B), p.Y / Size));
+        c.Stroke(whole, 4f, Outline);
+    });
+
+    /// <summary>A shopping bag: the shop.</summary>
+    public static Sprite Bag() => Draw("bag", c =>
+    {
+        var bag = Sdf.RoundedBox(U(0.5f, 0.62f), U(0.34f, 0.3f), L(0.08f));
+        var handle = Sdf.Subtract(Sdf.Ring(U(0.5f, 0.32f), L(0.17f), L(0.05f)), Sdf.RoundedRect(0, L(0.34f), Size, Size, 0));
+        c.Shadow(Sdf.Union(bag, handle), new Vector2(0, 4), 5f, Color.Black.WithAlpha(0.35f));
+        c.Fill(handle, HudPalette.Hex(0xE2E8F0));
+        c.Stroke(handle, 3f, Outline);
+        c.Fill(bag, p => Color.Lerp(HudPalette.Hex(0xF472B6), HudPalette.Hex(0xBE185D), p.Y / Size));
+        c.Fill(Sdf.Star(U(0.5f, 0.64f), L(0.13f), L(0.06f)), HudPalette.Hex(0xFDF2F8));
+        c.Stroke(bag, 4f, Outline);
+    });
+
     /// <summary>
     /// A pointing hand, index finger up and slightly to the left; the fingertip is at
     /// (<see cref="HandTip"/>) of the picture, where the hand points.

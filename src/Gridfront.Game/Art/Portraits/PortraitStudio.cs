@@ -4,6 +4,7 @@ using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Art.Models;
+using Gridfront.Game.Battle;
 using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.Art.Portraits;
@@ -69,11 +70,12 @@ public sealed class PortraitStudio
 
     /// <summary>
     /// Points the camera at the model of <paramref name="unitKey"/>, painted in the colours of
-    /// <paramref name="teamId"/>; false when the studio has none.
+    /// <paramref name="teamId"/> and, for a commander, wearing <paramref name="outfit"/>; false when the studio has none.
     /// </summary>
-    public bool Frame(string unitKey, int teamId = 0)
+    public bool Frame(string unitKey, int teamId = 0, CommanderOutfit outfit = default)
     {
         if (!models.TryGetValue(unitKey, out var model)) return false;
+        model.GetComponent<CommanderLooks>()?.Wear(outfit.Armour, outfit.Weapon);
         model.GetComponent<UnitLivery>()?.PaintFor(teamId);
         var (low, high) = Bounds(model);
         // A bust: the upper two thirds of the model, its width allowing, fill the picture.

@@ -21,6 +21,9 @@ internal static class MenuTemplate
 {
     public const string PlayText = "PLAY";
     public const string SettingsText = "SETTINGS";
+    public const string LoadoutText = "LOADOUT";
+    public const string LeaderboardText = "RANKING";
+    public const string ShopText = "SHOP";
     public const string RenameTitle = "Your name";
     public const string RenameHint = "Up to 16 characters";
     public const string RenamePlaceholder = "Type a name";
@@ -29,8 +32,6 @@ internal static class MenuTemplate
     private const float Side = 44f;
     private const int XpWidth = 560;
     private const int XpHeight = 30;
-    private const int RankBarWidth = 520;
-    private const int RankBarHeight = 34;
 
     public static SceneObject Build(Host host)
     {
@@ -42,20 +43,16 @@ internal static class MenuTemplate
         // The top: the name of the game at the left, the coins at the right.
         Label(root.Transform, "Wordmark", Spot.At(Spot.TopLeft, new Vector2(520, 110), new Vector2(Side, -40)), TitleCard.Title, 84f, TitleArt.Ink,
             UIAlignment.MiddleLeft);
-        var coins = Pill(root.Transform, "Coins", Spot.At(Spot.TopRight, new Vector2(300, 96), new Vector2(-Side, -46)), HudPalette.Track.WithAlpha(0.9f), radius: 30).Transform;
-        Image(coins, "Coin", Spot.At(Spot.Left, new Vector2(76), new Vector2(12, 0)), HudPictures.Coin);
-        menu.money = Label(coins, "Amount", Spot.Fill(96, 8, 24, 8), "0", 50f, HudPalette.Energy, UIAlignment.MiddleRight);
+        menu.money = CoinCounter(root.Transform, Spot.At(Spot.TopRight, new Vector2(300, 96), new Vector2(-Side, -46)));
 
         PlayerCard(root.Transform, menu);
         RankCard(root.Transform, menu);
         RecordCard(root.Transform, menu);
 
+        Destinations(root.Transform, menu);
         menu.play = LabelledButton(root.Transform, "Play", Spot.At(Spot.Bottom, new Vector2(760, 210), new Vector2(0, 330)), PlayText, HudPalette.Ready, 96f);
         menu.settings = LabelledButton(root.Transform, "Settings", Spot.At(Spot.Bottom, new Vector2(520, 124), new Vector2(0, 170)), SettingsText, Neutral,
             46f, ScreenPictures.Gear());
-        menu.noticeText = Label(root.Transform, "Notice", Spot.BottomBand(40, 100, Side), "", 32f, HudPalette.Energy, bold: false);
-        menu.noticeText.Wrap = true;
-        menu.noticeText.SceneObject.SetActive(false);
 
         RenamePanel(root.Transform, menu);
         root.SceneObject.SetActive(false);
@@ -89,25 +86,10 @@ internal static class MenuTemplate
 
     private static void RankCard(Transform root, UIMenu menu)
     {
-        var box = Panel(root, "Rank", Spot.TopBand(560, 380, Side));
-        menu.rankCard = box.Transform.Parent!.SceneObject;
-        var card = box.Transform;
-        Label(card, "Heading", Spot.At(Spot.TopLeft, new Vector2(400, 60), new Vector2(40, -26)), "RANK", 38f, HudPalette.TextMuted, UIAlignment.MiddleLeft);
-        menu.rankText = Label(card, "Steps", Spot.At(Spot.TopRight, new Vector2(400, 60), new Vector2(-40, -26)), "", 38f, HudPalette.TextLight,
-            UIAlignment.MiddleRight);
-
-        menu.rankIconCurrent = Image(card, "Emblem", Spot.At(Spot.Left, new Vector2(200), new Vector2(40, -20)), ScreenPictures.RankEmblem("Bronze 5"));
-        menu.rankLevelCurrentText = Label(menu.rankIconCurrent.Transform, "Number", Spot.Fill(50, 46, 50, 70), "5", 72f, HudPalette.TextLight);
-        menu.rankNameText = Label(card, "Tier", Spot.At(Spot.TopLeft, new Vector2(560, 80), new Vector2(270, -100)), "Bronze 5", 64f, HudPalette.TextLight,
-            UIAlignment.MiddleLeft);
-        var track = Image(card, "Progress", Spot.At(Spot.TopLeft, new Vector2(RankBarWidth + 8, RankBarHeight + 8), new Vector2(270, -210)), HudPictures.BarTrack);
-        menu.rankProgressFill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill("rank", HudPalette.Victory, RankBarWidth, RankBarHeight));
-        menu.rankProgressFill.FillMethod = FillMethod.Horizontal;
-        menu.rankProgressFill.FillOrigin = FillOrigin.Left;
-        menu.rankProgressText = Label(card, "Points", Spot.At(Spot.TopLeft, new Vector2(RankBarWidth, 50), new Vector2(270, -262)), "0 / 0", 36f,
-            HudPalette.TextMuted, UIAlignment.MiddleLeft, bold: false);
-        menu.rankIconNext = Image(card, "Next Emblem", Spot.At(Spot.Right, new Vector2(130), new Vector2(-40, -30)), ScreenPictures.RankEmblem("Bronze 4"));
-        menu.rankLevelNextText = Label(menu.rankIconNext.Transform, "Number", Spot.Fill(32, 30, 32, 46), "4", 46f, HudPalette.TextLight);
+        var (card, views) = ScreenWidgets.RankCard(root, Spot.TopBand(560, 380, Side));
+        menu.rankCard = card;
+        (menu.rankNameText, menu.rankText, menu.rankIconCurrent, menu.rankLevelCurrentText, menu.rankIconNext, menu.rankLevelNextText,
+            menu.rankProgressFill, menu.rankProgressText) = views;
     }
 
     private static void RecordCard(Transform root, UIMenu menu)
@@ -126,6 +108,25 @@ internal static class MenuTemplate
         _ = width;
         (menu.matchPlayedText, menu.matchWonText, menu.matchLostText, menu.winRateText) = (values[0], values[1], values[2], values[3]);
         menu.winRateText.Text = "0%";
+    }
+
+    /// <summary>The row between the record and PLAY: the loadout, the ladder and the shop.</summary>
+    private static void Destinations(Transform root, UIMenu menu)
+    {
+        var row = Box(root, "Destinations", Spot.TopBand(1212, 150, Side)).Transform;
+        (string Name, string Text, Engine.Rendering.Sprite Mark, Color Color)[] buttons =
+        [
+            ("Loadout", LoadoutText, HudPictures.UnitClass("type.gunner"), Primary),
+            ("Leaderboard", LeaderboardText, HudPictures.Trophy, HudPalette.Hex(0x7C3AED)),
+            ("Shop", ShopText, HudPictures.Bag, HudPalette.Hex(0xDB2777)),
+        ];
+        var made = new UIButton[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var cell = Box(row, buttons[i].Name + " Cell", new Spot(new Vector2(i / 3f, 0), new Vector2((i + 1) / 3f, 1), Spot.Middle, Vector2.Zero, Vector2.Zero)).Transform;
+            made[i] = LabelledButton(cell, buttons[i].Name, Spot.Centered(Spot.Middle, new Vector2(306, 150)), buttons[i].Text, buttons[i].Color, 38f, buttons[i].Mark);
+        }
+        (menu.loadout, menu.leaderboard, menu.shop) = (made[0], made[1], made[2]);
     }
 
     private static void RenamePanel(Transform root, UIMenu menu)

@@ -19,6 +19,9 @@ public static class ScreenTemplates
     public const string Leave = "Leave";
     public const string Transition = "Transition";
     public const string Raycast = "Raycast";
+    public const string Loadout = "Loadout";
+    public const string Leaderboard = "Leaderboard";
+    public const string Shop = "Shop";
 
     public static void Register(Host host)
     {
@@ -36,5 +39,9 @@ public static class ScreenTemplates
         assets.Register(Const.UI_PATH + Leave, new ObjectTemplate(Leave, LeaveTemplate.Build));
         assets.Register(Const.UI_PATH + Transition, new ObjectTemplate(Transition, TransitionTemplate.Build));
         assets.Register(Const.UI_PATH + Raycast, new ObjectTemplate(Raycast, RaycastTemplate.Build));
+        assets.Register(Const.UI_PATH + Loadout, new ObjectTemplate(Loadout, LoadoutTemplate.Build));
+        assets.Register(Const.UI_PATH + Leaderboard, new ObjectTemplate(Leaderboard, LeaderboardTemplate.Build));
+        assets.Register(Const.UI_PATH + Shop, new ObjectTemplate(Shop, ShopTemplate.Build));
+        assets.Register(Const.UI_PATH + LeaderboardTemplate.EntryName, LeaderboardTemplate.Entry);
     }
 }

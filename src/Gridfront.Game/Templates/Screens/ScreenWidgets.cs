@@ -37,7 +37,10 @@ internal static class ScreenWidgets
     public static UIImage Veil(Transform parent, float alpha = 0.62f) =>
         Image(parent, "Veil", Spot.Fill(Overhang, Overhang, Overhang, Overhang), null, new Color(0.01f, 0.02f, 0.05f, alpha), takesPointer: true);
 
-    /// <summary>The title's sky behind a whole screen, reaching past the canvas on every side, with its glow behind the cards.</summary>
+    /// <summary>
+    /// The backdrop of the screens between matches: the title's sky past the canvas on every side (it
+    /// takes the pointer, so nothing behind a screen is touched), its gradient, and a glow behind the cards.
+    /// </summary>
     public static void Backdrop(Transform root)
     {
         var sky = Image(root, "Background", Spot.Fill(-4000, -4000, -4000, -4000), null, TitleArt.Sky);
@@ -46,6 +49,70 @@ internal static class ScreenWidgets
         gradient.Sliced = false;
         var glow = Image(root, "Glow", Spot.Centered(Spot.Top, new Vector2(1400, 900), new Vector2(0, -420)), TitleArt.Glow());
         glow.Color = new Color(0.22f, 0.42f, 1f, 0.3f);
+    }
+
+    /// <summary>A square raised button with a picture on its face (home, page arrows, the ladder).</summary>
+    public static UIButton IconButton(Transform parent, string name, Spot spot, Sprite mark, Color? face = null, bool mirrored = false)
+    {
+        var button = Button(parent, name, spot, face is { } c ? HudPictures.ButtonFace(name.ToLowerInvariant(), c) : HudPictures.NeutralButton);
+        var inset = spot.Size.X * 0.22f;
+        var image = Image(FaceOf(button), "Mark", Spot.Fill(inset, inset * 0.9f, inset, inset * 1.1f), mark);
+        if (mirrored) image.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        return button;
+    }
+
+    /// <summary>The coin counter: a dark pill with the coin and the amount.</summary>
+    public static UIText CoinCounter(Transform parent, Spot spot)
+    {
+        var coins = Pill(parent, "Coins", spot, HudPalette.Track.WithAlpha(0.9f), radius: 30).Transform;
+        Image(coins, "Coin", Spot.At(Spot.Left, new Vector2(spot.Size.Y * 0.8f), new Vector2(12, 0)), HudPictures.Coin);
+        return Label(coins, "Amount", Spot.Fill(spot.Size.Y + 4, 8, 24, 8), "0", spot.Size.Y * 0.52f, HudPalette.Energy, UIAlignment.MiddleRight);
+    }
+
+    /// <summary>
+    /// A list that scrolls inside a dark panel filling the screen below <paramref name="top"/> (less the
+    /// side margins and the bottom margin): a clear viewport that takes the pointer (drags and the wheel
+    /// between items), its content for a layout container, and a thin scroll thumb along its right edge.
+    /// </summary>
+    public static (UIScrollView View, UIRect Content) ScrollList(Transform root, string name, float top, float side, float bottom = 36f, float inset = 12f)
+    {
+        var panel = Panel(root, name, new Spot(Vector2.Zero, Vector2.One, Spot.Middle, new Vector2(0, (bottom - top) / 2f), new Vector2(-2 * side, -(top + bottom))));
+        var viewport = Image(panel.Transform, "Viewport", Spot.Fill(inset, inset + 2, inset, inset + 2), null, Color.Clear, takesPointer: true);
+        var view = viewport.SceneObject.AddComponent<UIScrollView>();
+        var content = UIRect.Create("Content", viewport.Transform);
+        view.Content = content;
+        var thumb = Image(viewport.Transform, "Scroll Thumb", Spot.At(Spot.TopRight, new Vector2(10, 0), new Vector2(-2, 0)), HudPictures.Rounded(5),
+            HudPalette.TextMuted.WithAlpha(0.6f));
+        thumb.UIRect!.IgnoreLayout = true;
+        view.Indicator = thumb.UIRect;
+        return (view, content);
+    }
+
+    /// <summary>
+    /// The rank card of the menu and the leaderboard in a panel at <paramref name="spot"/>: the "RANK"
+    /// heading and the steps, this tier's emblem with its number and name, the bar toward the next
+    /// tier with its points, and the next tier's emblem with its number. Answers the panel's box and the views.
+    /// </summary>
+    public static (SceneObject Card, RankViews Views) RankCard(Transform parent, Spot spot)
+    {
+        const int barWidth = 520;
+        const int barHeight = 34;
+        var box = Panel(parent, "Rank", spot);
+        var card = box.Transform;
+        Label(card, "Heading", Spot.At(Spot.TopLeft, new Vector2(400, 60), new Vector2(40, -26)), "RANK", 38f, HudPalette.TextMuted, UIAlignment.MiddleLeft);
+        var steps = Label(card, "Steps", Spot.At(Spot.TopRight, new Vector2(400, 60), new Vector2(-40, -26)), "", 38f, HudPalette.TextLight, UIAlignment.MiddleRight);
+        var emblem = Image(card, "Emblem", Spot.At(Spot.Left, new Vector2(200), new Vector2(40, -20)), ScreenPictures.RankEmblem("Bronze 5"));
+        var number = Label(emblem.Transform, "Number", Spot.Fill(50, 46, 50, 70), "5", 72f, HudPalette.TextLight);
+        var tier = Label(card, "Tier", Spot.At(Spot.TopLeft, new Vector2(560, 80), new Vector2(270, -100)), "Bronze 5", 64f, HudPalette.TextLight, UIAlignment.MiddleLeft);
+        var track = Image(card, "Progress", Spot.At(Spot.TopLeft, new Vector2(barWidth + 8, barHeight + 8), new Vector2(270, -210)), HudPictures.BarTrack);
+        var fill = Image(track.Transform, "Fill", Spot.Fill(4, 4, 4, 4), HudPictures.BarFill("rank", HudPalette.Victory, barWidth, barHeight));
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        var points = Label(card, "Points", Spot.At(Spot.TopLeft, new Vector2(barWidth, 50), new Vector2(270, -262)), "0 / 0", 36f, HudPalette.TextMuted,
+            UIAlignment.MiddleLeft, bold: false);
+        var next = Image(card, "Next Emblem", Spot.At(Spot.Right, new Vector2(130), new Vector2(-40, -30)), ScreenPictures.RankEmblem("Bronze 4"));
+        var nextNumber = Label(next.Transform, "Number", Spot.Fill(32, 30, 32, 46), "4", 46f, HudPalette.TextLight);
+        return (card.Parent!.SceneObject, new RankViews(tier, steps, emblem, number, next, nextNumber, fill, points));
     }
 
     /// <summary>A dialog card at the middle of the screen with its title along the top; answers the card (the parent of its contents).</summary>
