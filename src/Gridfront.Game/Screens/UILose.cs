@@ -43,6 +43,7 @@ public sealed class UILose : Component, IStateScreen
         if (rewardPoints != null) rewardPoints.Text = ResultFigures.PointsWithUnit(report?.Points ?? 0);
         coinBurst?.ShowAmount(before);
         ResultFigures.ShowTier(Host, pointFill, currentPoint, tierName, tierEmblem, tierNumber);
+        Tessik.Log($"Result: lost, +{earned} coins, {ResultFigures.SignedPoints(report?.Points ?? 0)} points.");
     }
 
     /// <summary>The button (also Enter): the coins fly in, then back to the menu.</summary>

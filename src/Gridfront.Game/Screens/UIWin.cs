@@ -79,6 +79,7 @@ public sealed class UIWin : Component, IStateScreen
             cardCoins.SceneObject.SetActive(cardMoney > 0);
         }
         tiles = RewardSlotData.ForCards(cards, gm.GetUserData());
+        Tessik.Log($"Result: won, +{money} coins, {ResultFigures.SignedPoints(report?.Points ?? 0)} points, {tiles.Sum(t => t.earnedCount)} cards.");
         uiWinReward?.Show(tiles);
         // Winning a match ends the tutorial.
         if (gm.Tutorial) gm.Tutorial = false;
