@@ -55,7 +55,7 @@ public sealed class ProgramTests
         Assert.Equal(0, Run("simulate", "--career", "--matches", "2", "--seed", "4"));
         var first = output.ToString().TrimEnd().Split(Environment.NewLine);
         Assert.Matches(@"^career of 2 matches: level \d+, rank (Bronze|Silver) \d, score \d+, (\d) won, (\d) lost in \d+\.\d s$", first[^1]);
-        Assert.Contains(first, l => l.Contains("career, seed 4, normal opponent, 2 matches"));
+        Assert.Contains(first, l => l.Contains("career, seed 4, opponent by rank (hard from Gold 5), 2 matches"));
         Assert.Contains(first, l => l.Contains("units upgraded") && l.Contains("win rate"));
         Assert.Contains(first, l => l.Contains("Silver 5") && l.Contains('-'));
         Assert.Empty(error.ToString());

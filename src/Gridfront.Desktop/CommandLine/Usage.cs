@@ -24,7 +24,8 @@ internal static class Usage
         Simulate options:
           --matches N           number of matches to play (required)
           --seed S              seed of the first match
-          --difficulty LEVEL    the opponent: normal or hard (default normal)
+          --difficulty LEVEL    the opponent: normal or hard (default normal; in a
+                                career, the ladder's choice)
           --jobs N              matches played at the same time (default: one per core)
           --watch               show the matches in a window, one at a time
                                 (with --windowed, --frames and --screenshot as above)

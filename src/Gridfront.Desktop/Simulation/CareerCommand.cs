@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gridfront.Desktop.CommandLine;
+using Gridfront.Game.Battle;
 using Gridfront.Game.Simulation.Career;
 using Spectre.Console;
 
@@ -21,7 +22,7 @@ internal static class CareerCommand
         CareerReport report;
         try
         {
-            report = showProgress ? PlayWithProgressBar(options, seed, error) : new CareerRun(options.Matches, seed, options.Opponent).Play();
+            report = showProgress ? PlayWithProgressBar(options, seed, error) : new CareerRun(options.Matches, seed, options.CareerOpponent).Play();
         }
         catch (InvalidOperationException e)
         {
@@ -37,14 +38,17 @@ internal static class CareerCommand
 
     private static CareerReport PlayWithProgressBar(SimulateOptions options, int seed, TextWriter error) =>
         Terminal.WithProgressBar(error, "career", options.Matches,
-            progress => new CareerRun(options.Matches, seed, options.Opponent) { AfterMatch = s => progress(s.Match) }.Play());
+            progress => new CareerRun(options.Matches, seed, options.CareerOpponent) { AfterMatch = s => progress(s.Match) }.Play());
 
     /// <summary>The career's table and milestones: no timings, a fixed width, no colour.</summary>
     internal static void Write(CareerReport report, int seed, SimulateOptions options, TextWriter output)
     {
         var console = Terminal.Plain(output, ReportTable.Width);
 
-        var title = $"career, seed {seed}, {options.Opponent.ToString().ToLowerInvariant()} opponent, {report.Matches} matches";
+        var opponent = options.CareerOpponent is { } fixedOpponent
+            ? fixedOpponent.ToString().ToLowerInvariant() + " opponent"
+            : $"opponent by rank (hard from {ContentLibrary.Shared.AI.hardFromRank})";
+        var title = $"career, seed {seed}, {opponent}, {report.Matches} matches";
         var table = new Table().Title(title)
             .AddColumns("match", "level", "rank", "score", "coins", "cards held", "units upgraded", "win rate");
         foreach (var row in report.Rows)

@@ -12,8 +12,8 @@ using Gridfront.Engine.Logging;
 using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
-using Gridfront.Game.Screens;
 using Gridfront.Game.Progression;
+using Gridfront.Game.Screens;
 using Raylib_cs;
 
 namespace Gridfront.Desktop.Window;

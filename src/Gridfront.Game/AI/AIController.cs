@@ -26,7 +26,11 @@ public sealed class AIController : Component
     public List<RarityDropChance> rarityDropChanceList = new();
     public List<DeckTemplate> normalDeckTemplates = new();
     public List<DeckTemplate> hardDeckTemplates = new();
+    /// <summary>Passive energy per second on Normal.</summary>
     public float energyGainPerSecond = 1f;
+
+    /// <summary>Passive energy per second on Hard (the stage gives it apart, so that Hard can be tuned alone).</summary>
+    public float hardEnergyGainPerSecond = 1f;
     public float summonCost = 4f;
     public float abilityCost = 8f;
     public float expandCost = 3f;
@@ -116,6 +120,7 @@ public sealed class AIController : Component
         expandShapePool = data.expandShapePool.ToList();
         var t = data.tuning;
         energyGainPerSecond = t.energyGainPerSecond ?? energyGainPerSecond;
+        hardEnergyGainPerSecond = t.hardEnergyGainPerSecond ?? t.energyGainPerSecond ?? hardEnergyGainPerSecond;
         summonCost = t.summonCost ?? summonCost;
         abilityCost = t.abilityCost ?? abilityCost;
         expandCost = t.expandCost ?? expandCost;
@@ -162,7 +167,7 @@ public sealed class AIController : Component
     {
         var gm = GameManager.Instance;
         if (gm == null || !gm.IsGameplay) return;
-        CurrentEnergy += energyGainPerSecond * Host.Time.DeltaTime;
+        CurrentEnergy += (difficulty == AIDifficulty.Hard ? hardEnergyGainPerSecond : energyGainPerSecond) * Host.Time.DeltaTime;
         if (difficulty == AIDifficulty.Hard) HardUpdateLogic();
         else NormalUpdateLogic();
     }

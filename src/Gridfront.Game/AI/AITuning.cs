@@ -7,6 +7,9 @@ namespace Gridfront.Game.AI;
 public sealed class AITuning
 {
     public float? energyGainPerSecond { get; init; }
+
+    /// <summary>Hard's own passive energy rate; left out, Hard earns at <see cref="energyGainPerSecond"/>.</summary>
+    public float? hardEnergyGainPerSecond { get; init; }
     public float? summonCost { get; init; }
     public float? abilityCost { get; init; }
     public float? expandCost { get; init; }

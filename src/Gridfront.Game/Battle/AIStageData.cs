@@ -7,7 +7,14 @@ namespace Gridfront.Game.Battle;
 /// </summary>
 public sealed class AIStageData
 {
+    /// <summary>The difficulty of a match without a ladder opponent (the tutorial).</summary>
     public AIDifficulty difficulty { get; init; }
+
+    /// <summary>
+    /// The lowest ladder rank whose players meet the Hard opponent; below it they meet Normal. So the
+    /// climb gets harder once the player is good enough to reach it.
+    /// </summary>
+    public string hardFromRank { get; init; } = "";
 
     public IReadOnlyList<RarityDropChance> rarityDropChanceList
     {

@@ -47,6 +47,7 @@ internal static class ContentReader
         var ai = new AIStageData
         {
             difficulty = aiFile.difficulty,
+            hardFromRank = aiFile.hardFromRank,
             rarityDropChanceList = aiFile.rarityDropChanceList,
             normalDeckTemplates = aiFile.normalDeckTemplates.Select(d => ResolveDeck(d, byKey)).ToArray(),
             hardDeckTemplates = aiFile.hardDeckTemplates.Select(d => ResolveDeck(d, byKey)).ToArray(),
@@ -136,6 +137,7 @@ internal static class ContentReader
     private sealed class AIStageDocument
     {
         public AIDifficulty difficulty { get; init; }
+        public string hardFromRank { get; init; } = "";
         public List<RarityDropChance> rarityDropChanceList { get; init; } = new();
         public List<DeckDocument> normalDeckTemplates { get; init; } = new();
         public List<DeckDocument> hardDeckTemplates { get; init; } = new();

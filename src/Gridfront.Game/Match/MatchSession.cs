@@ -47,7 +47,8 @@ public sealed class MatchSession
     public bool PlayerWon => gm.MatchWon == true;
 
     /// <summary>
-    /// Opens a match on the stage the game manager has loaded: time running, both commanders spawned
+    /// Opens a match on the stage the game manager has loaded: the opponent at the sides' difficulty,
+    /// time running, both commanders spawned
     /// (unless they already stand), the sides named, the match screen shown (unless the game manager
     /// plays without it) and its prepare phase begun. A match still open is closed first.
     /// </summary>
@@ -60,7 +61,8 @@ public sealed class MatchSession
         Current?.Close();
 
         ReleaseTime(host);
-        if (level!.playerSpawner?.GetCommanderInstance() == null) level.SpawnBothCommander();
+        if (level!.aiController != null) level.aiController.difficulty = sides.Difficulty;
+        if (level.playerSpawner?.GetCommanderInstance() == null) level.SpawnBothCommander();
         hud.SetPlayerInfo(sides.PlayerName, sides.PlayerRank);
         hud.SetEnemyInfo(sides.OpponentName, sides.OpponentRank);
         hud.SceneObject.SetActive(!gm.disableUIGameplay);

@@ -1,7 +1,13 @@
+using Gridfront.Game.Battle;
+
 namespace Gridfront.Game.Match;
 
-/// <summary>Who meets in a match, as the match screen names them: both sides' names and rank names.</summary>
-public sealed record MatchSides(string PlayerName, string PlayerRank, string OpponentName, string OpponentRank)
+/// <summary>
+/// Who meets in a match: both sides' names and rank names as the match screen shows them, and how hard
+/// the computer opponent plays.
+/// </summary>
+public sealed record MatchSides(string PlayerName, string PlayerRank, string OpponentName, string OpponentRank,
+    AIDifficulty Difficulty = AIDifficulty.Normal)
 {
     public const string TrainerName = "Trainer";
     public const string StartingRank = "Bronze 5";

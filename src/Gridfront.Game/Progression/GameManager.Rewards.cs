@@ -36,13 +36,7 @@ public sealed partial class GameManager
     internal void GrantCards(UserData profile, Rarity rarity, int quantity)
     {
         var table = ProgressionContent.Shared.CardRewards;
-        var candidates = new List<UnitData>();
-        foreach (var unit in ContentLibrary.Shared.Units)
-        {
-            // The stored card level: the loadout's copy of it goes stale with every upgrade.
-            var level = profile.FindProgress(unit.unitId)?.level ?? 1;
-            if (unit.rarity == rarity && level < unit.MaxLevel) candidates.Add(unit);
-        }
+        var candidates = CardTakers(profile, rarity);
         var drop = new Dictionary<string, int>(StringComparer.Ordinal);
         LastCardDrop = drop;
         LastCardMoney = 0;
@@ -57,6 +51,22 @@ public sealed partial class GameManager
             profile.AddCardUnsaved(unitId, amount);
             drop[unitId] = amount;
         }
+    }
+
+    /// <summary>
+    /// The unit types of <paramref name="rarity"/> that can still use cards, in catalogue order: those
+    /// whose stored card level is below their maximum (the loadout's copy of it goes stale with every
+    /// upgrade). Match cards and rank-up cards both go only to these.
+    /// </summary>
+    private static List<UnitData> CardTakers(UserData profile, Rarity rarity)
+    {
+        var takers = new List<UnitData>();
+        foreach (var unit in ContentLibrary.Shared.Units)
+        {
+            var level = profile.FindProgress(unit.unitId)?.level ?? 1;
+            if (unit.rarity == rarity && level < unit.MaxLevel) takers.Add(unit);
+        }
+        return takers;
     }
 
     // ---- rank-up rewards ----
@@ -76,7 +86,9 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Leaves a rank-up reward pending in the profile (saved at once). Its cards are drawn now, once:
-    /// for each rarity in order, each card goes to a unit type of that rarity picked at random.
+    /// for each rarity in order, each card goes to a unit type of that rarity picked at random among
+    /// those that can still use cards; the cards of a rarity that no type can use are paid as coins
+    /// (<see cref="PendingRankUpData.cardMoney"/>), as after a match.
     /// </summary>
     public void AddPendingRankUp(string rank, string message, RankUpRewardData reward)
     {
@@ -90,27 +102,33 @@ public sealed partial class GameManager
             epicCards = reward.epicCards,
             legendaryCards = reward.legendaryCards,
         };
+        var profile = GetUserData();
         foreach (var rarity in new[] { Rarity.Common, Rarity.Rare, Rarity.Epic, Rarity.Legendary })
         {
             var count = reward.CardsOf(rarity);
-            var types = ContentLibrary.Shared.Units.Where(u => u.rarity == rarity).ToArray();
-            if (count <= 0 || types.Length == 0) continue;
+            if (count <= 0) continue;
+            var types = CardTakers(profile, rarity);
+            if (types.Count == 0)
+            {
+                pending.cardMoney += count * ProgressionContent.Shared.CardRewards.MoneyPerCard(rarity);
+                continue;
+            }
             for (var i = 0; i < count; i++)
             {
-                var unitId = types[Host.Random.Range(0, types.Length)].unitId;
+                var unitId = types[Host.Random.Range(0, types.Count)].unitId;
                 var entry = pending.cards.Find(c => c.unitId == unitId);
                 if (entry != null) entry.count++;
                 else pending.cards.Add(new CardData(unitId, 1));
             }
         }
-        var profile = GetUserData();
         profile.pendingRankUps.Add(pending);
         profile.Save();
     }
 
     /// <summary>
-    /// Grants the oldest pending rank-up reward (its coins and its drawn cards) and takes it off the
-    /// list, in one save. Answers what was granted, or none when nothing was pending.
+    /// Grants the oldest pending rank-up reward (its coins, the coins paid for cards and its drawn
+    /// cards) and takes it off the list, in one save. Answers what was granted, or none when nothing
+    /// was pending.
     /// </summary>
     public PendingRankUpData? ClaimRankUpReward()
     {
@@ -118,7 +136,7 @@ public sealed partial class GameManager
         if (profile.pendingRankUps.Count == 0) return null;
         var pending = profile.pendingRankUps[0];
         profile.pendingRankUps.RemoveAt(0);
-        profile.money += pending.cash;
+        profile.money += pending.cash + pending.cardMoney;
         foreach (var card in pending.cards) profile.AddCardUnsaved(card.unitId, card.count);
         profile.Save();
         return pending;

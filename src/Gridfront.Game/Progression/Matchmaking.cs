@@ -5,21 +5,20 @@ namespace Gridfront.Game.Progression;
 /// <summary>
 /// Picks the opponent of the next match from the ladder: a generated row of the player's own rank,
 /// or of the nearest rank that has one (one below before one above, then two below, two above, …,
-/// up to ten ranks away), drawn at random.
+/// until every rank has been looked at), drawn at random.
 /// </summary>
 public static class Matchmaking
 {
-    /// <summary>How many ranks away from the player's the search still looks.</summary>
-    public const int MaxRankDistance = 10;
-
-    /// <summary>The opponent, or none when no rank within reach has another row.</summary>
+    /// <summary>The opponent, or none when the ladder holds nobody but the player.</summary>
     public static PlayerData? FindOpponent(IReadOnlyList<PlayerData> ladder, PlayerData? player, RandomService random)
     {
         var content = ProgressionContent.Shared;
         var tiers = content.Tiers;
         var own = content.IndexOfRank(player?.rank);
         var candidates = new List<PlayerData>();
-        for (var d = 0; d <= MaxRankDistance; d++)
+        // A player whose rank is no rank name (−1) still reaches the top tier.
+        var farthest = Math.Max(own, tiers.Count - 1 - own);
+        for (var d = 0; d <= farthest; d++)
         {
             foreach (var t in new[] { own - d, own + d })
             {
@@ -37,4 +36,20 @@ public static class Matchmaking
     /// <summary>The opponent for the running game's ladder, or none without a ladder.</summary>
     public static PlayerData? FindOpponent(RandomService random) =>
         LeaderboardManager.Instance is { } ladder ? FindOpponent(ladder.GetLeaderboard(), ladder.GetPlayerData(), random) : null;
+
+    /// <summary>
+    /// The 1-based place of <paramref name="row"/> among the rows of its rank in <paramref name="ladder"/>
+    /// (kept highest score first, equal scores in ladder order); 0 when the row is not in it.
+    /// </summary>
+    public static int PlaceInRank(IReadOnlyList<PlayerData> ladder, PlayerData row)
+    {
+        var place = 0;
+        foreach (var other in ladder)
+        {
+            if (!string.Equals(other.rank, row.rank, StringComparison.Ordinal)) continue;
+            place++;
+            if (ReferenceEquals(other, row)) return place;
+        }
+        return 0;
+    }
 }

@@ -19,6 +19,9 @@ public sealed class PendingRankUpData
     public int epicCards { get; set; }
     public int legendaryCards { get; set; }
 
+    /// <summary>Coins paid for the reward's cards of rarities that no unit type can use any more.</summary>
+    public int cardMoney { get; set; }
+
     /// <summary>The cards drawn for the reward, by unit type.</summary>
     public List<CardData> cards { get; set; } = new();
 }

@@ -8,10 +8,13 @@ public enum ScreenId
 {
     Loading,
     MainMenu,
+    Matchmaking,
     Gameplay,
     Settings,
     Win,
     Lose,
+    RankUp,
+    LevelUp,
     Leave,
     Pause,
     Transition,

@@ -14,25 +14,26 @@ public sealed record StateScreens(UISTATE State, ScreenId[] Hide, ScreenId[] Sho
     /// <summary>
     /// The table of every state. Leave and settings open over the menu without hiding it; the menu
     /// puts away everything that can stand over it or beside it; the match hides the menu and the
-    /// result screens; a result hides the match screen. The loadout, the ladder and the shop stand in
-    /// the menu's place, one at a time. The win reward has no screen.
+    /// result screens; a result hides the match screen; matchmaking stands in for the menu. The
+    /// loadout, the ladder and the shop stand in the menu's place, one at a time. The rank-up and
+    /// level-up screens open over the menu when it presents them (the match puts them away). The win
+    /// reward has no screen (the cards won belong to the win screen).
     /// </summary>
     public static IReadOnlyDictionary<UISTATE, StateScreens> Table { get; } = new StateScreens[]
     {
         new(UISTATE.MENU,
-            [ScreenId.Loading, ScreenId.Leave, ScreenId.Gameplay, ScreenId.Pause, ScreenId.Settings, ScreenId.Win, ScreenId.Lose,
+            [ScreenId.Loading, ScreenId.Leave, ScreenId.Matchmaking, ScreenId.Gameplay, ScreenId.Pause, ScreenId.Settings, ScreenId.Win, ScreenId.Lose,
                 ScreenId.Loadout, ScreenId.Leaderboard, ScreenId.Shop],
             [ScreenId.MainMenu], ScreenId.MainMenu, Music: BGM.MENU),
         new(UISTATE.LEAVE, None, [ScreenId.Leave]),
-        new(UISTATE.INGAME, [ScreenId.Win, ScreenId.Lose, ScreenId.MainMenu, ScreenId.Pause], [ScreenId.Gameplay], ScreenId.Gameplay,
+        new(UISTATE.INGAME, [ScreenId.Matchmaking, ScreenId.Win, ScreenId.Lose, ScreenId.MainMenu, ScreenId.RankUp, ScreenId.LevelUp, ScreenId.Pause],
+            [ScreenId.Gameplay], ScreenId.Gameplay,
             NormalTime: true, Music: BGM.GAMEPLAY),
         new(UISTATE.SETTINGS, None, [ScreenId.Settings]),
         new(UISTATE.WIN, [ScreenId.Gameplay, ScreenId.Pause, ScreenId.Lose], [ScreenId.Win], ScreenId.Win, NormalTime: true),
         new(UISTATE.LOSE, [ScreenId.Gameplay, ScreenId.Pause, ScreenId.Win], [ScreenId.Lose], ScreenId.Lose, NormalTime: true),
         new(UISTATE.SHOP, [ScreenId.MainMenu, ScreenId.Loadout, ScreenId.Leaderboard], [ScreenId.Shop], ScreenId.Shop),
-        // Matchmaking gets its row's screens when that screen exists; until then nothing asks for the
-        // state, and asking changes nothing on screen.
-        new(UISTATE.MATCHMAKING, None, None),
+        new(UISTATE.MATCHMAKING, [ScreenId.MainMenu], [ScreenId.Matchmaking], ScreenId.Matchmaking),
         new(UISTATE.LOADOUT, [ScreenId.MainMenu, ScreenId.Leaderboard, ScreenId.Shop], [ScreenId.Loadout], ScreenId.Loadout),
         new(UISTATE.LEADERBOARD, [ScreenId.MainMenu, ScreenId.Loadout, ScreenId.Shop], [ScreenId.Leaderboard], ScreenId.Leaderboard),
         new(UISTATE.WINREWARD, None, None),

@@ -54,6 +54,7 @@ public sealed partial class UIManager
 
         AddLoadingBar(0);
         yield return CreateScreen(ScreenTemplates.MainMenu, o => mainMenu = o);
+        yield return CreateScreen(ScreenTemplates.Matchmaking, o => matchmaking = o);
         // The loading screen stays in front of everything made after it.
         loadingScreen?.Transform.SetAsLastSibling();
         yield return CreateScreen("Gameplay", o => gameplay = o);
@@ -62,6 +63,8 @@ public sealed partial class UIManager
         yield return CreateScreen(ScreenTemplates.Settings, o => settings = o);
         yield return CreateScreen(ScreenTemplates.Win, o => win = o);
         yield return CreateScreen(ScreenTemplates.Lose, o => lose = o);
+        yield return CreateScreen(ScreenTemplates.RewardRank, o => rankUp = o);
+        yield return CreateScreen(ScreenTemplates.RewardLevel, o => levelUp = o);
 
         AddLoadingBar(2);
         yield return CreateScreen(ScreenTemplates.Pause, o => pause = o);
@@ -76,8 +79,12 @@ public sealed partial class UIManager
         uiMenu = PreLoader.Get<UIMenu>(mainMenu);
         uiGameplay = PreLoader.Get<UIGameplay>(gameplay);
         uiLeave = PreLoader.Get<UILeave>(leave);
-        uiWin = PreLoader.Get<MatchResultPanel>(win);
-        uiLose = PreLoader.Get<MatchResultPanel>(lose);
+        uiMatchmaking = PreLoader.Get<UIMatchmaking>(matchmaking);
+        uiWin = PreLoader.Get<UIWin>(win);
+        uiLose = PreLoader.Get<UILose>(lose);
+        uiRankUp = PreLoader.Get<UIRankUpRewardScreen>(rankUp);
+        uiLevelUp = PreLoader.Get<UILevelUpScreen>(levelUp);
+        if (uiMenu != null) (uiMenu.rankUpScreen, uiMenu.levelUpScreen) = (uiRankUp, uiLevelUp);
         uiPause = PreLoader.Get<UIPause>(pause);
         uiLoadout = PreLoader.Get<UILoadout>(loadout);
         uiLeaderboard = PreLoader.Get<UILeaderboard>(leaderboard);
@@ -85,8 +92,6 @@ public sealed partial class UIManager
         AddLoadingBar(4);
         uiSettings = PreLoader.Get<UISettings>(settings);
         uiTransition = PreLoader.Get<UITransition>(transition);
-        foreach (var result in new[] { uiWin, uiLose })
-            if (result != null) result.onContinue = () => StartTransition(0f);
         AddLoadingBar(5);
         yield return WaitForFixedStep.Instance;
 

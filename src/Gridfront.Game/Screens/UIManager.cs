@@ -39,10 +39,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public Canvas? canvas;
     public SceneObject? loadingScreen;
     public SceneObject? mainMenu;
+    public SceneObject? matchmaking;
     public SceneObject? gameplay;
     public SceneObject? leave;
     public SceneObject? win;
     public SceneObject? lose;
+    public SceneObject? rankUp;
+    public SceneObject? levelUp;
     public SceneObject? settings;
     public SceneObject? pause;
     public SceneObject? raycast;
@@ -53,10 +56,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     public UILoading? uiLoading;
     public UIMenu? uiMenu;
+    public UIMatchmaking? uiMatchmaking;
     public UIGameplay? uiGameplay;
     public UILeave? uiLeave;
-    public MatchResultPanel? uiWin;
-    public MatchResultPanel? uiLose;
+    public UIWin? uiWin;
+    public UILose? uiLose;
+    public UIRankUpRewardScreen? uiRankUp;
+    public UILevelUpScreen? uiLevelUp;
     public UITransition? uiTransition;
     public UISettings? uiSettings;
     public UIPause? uiPause;
@@ -217,12 +223,6 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             case ScreenId.Gameplay:
                 OpenMatch();
                 break;
-            case ScreenId.Win:
-                uiWin?.Show(true, GameManager.Instance?.LastMatch);
-                break;
-            case ScreenId.Lose:
-                uiLose?.Show(false, GameManager.Instance?.LastMatch);
-                break;
             default:
                 (ScreenComponent(id) as IStateScreen)?.EnableUI();
                 break;
@@ -238,20 +238,26 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     }
 
     /// <summary>
-    /// The tutorial's Trainer on both sides while the tutorial is to be won; otherwise the player with
-    /// their ladder rank against the opponent picked from the ladder (set as the game manager's
-    /// opponent, so the match moves the ladder).
+    /// The tutorial's Trainer on both sides while the tutorial is to be won (no ladder opponent: the
+    /// match moves no points); otherwise the player with their ladder rank against an opponent picked
+    /// from the ladder at once, as matchmaking would (set as the game manager's opponent, so the match
+    /// moves the ladder).
     /// </summary>
     public static MatchSides SidesForNextMatch()
     {
         var gm = GameManager.Instance!;
-        if (gm.Tutorial) return MatchSides.Tutorial;
+        if (gm.Tutorial)
+        {
+            gm.EnemyData = null;
+            return MatchSides.Tutorial;
+        }
         var ladder = LeaderboardManager.Instance;
         gm.EnemyData = Matchmaking.FindOpponent(Host.Current.Random);
         var enemy = gm.EnemyData;
         var rank = ladder?.GetPlayerData().rank ?? MatchSides.StartingRank;
         return new MatchSides(PlayerNames.Clean(gm.PlayerName), rank,
-            PlayerNames.Clean(enemy?.name ?? MatchSides.DefaultOpponentName), enemy?.rank ?? MatchSides.StartingRank);
+            PlayerNames.Clean(enemy?.name ?? MatchSides.DefaultOpponentName), enemy?.rank ?? MatchSides.StartingRank,
+            OpponentDifficulty.ForRank(rank));
     }
 
     private void ShowBlocker()
@@ -277,6 +283,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             case UISTATE.MENU when uiMenu != null && uiMenu.IsNameChangeOpen:
                 uiMenu.CloseNameChange();
                 break;
+            case UISTATE.MENU when uiMenu != null && uiMenu.IsRewardOpen:
+                // A reward over the menu is closed by taking it.
+                ContinueReward();
+                break;
             case UISTATE.MENU:
                 HudFeedback.Buzz(Host);
                 UIState(UISTATE.LEAVE, 0f);
@@ -286,6 +296,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
                 break;
             case UISTATE.SETTINGS:
                 uiSettings?.Accept();
+                break;
+            case UISTATE.MATCHMAKING:
+                uiMatchmaking?.Cancel();
                 break;
             case UISTATE.INGAME when IsPauseShown:
                 uiPause!.Resume();
@@ -313,6 +326,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             case UISTATE.MENU when uiMenu != null && uiMenu.IsNameChangeOpen:
                 uiMenu.ConfirmAndCloseNameChange();
                 break;
+            case UISTATE.MENU when uiMenu != null && uiMenu.IsRewardOpen:
+                ContinueReward();
+                break;
             case UISTATE.LEAVE:
                 uiLeave?.Confirm();
                 break;
@@ -323,12 +339,19 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
                 uiPause!.Resume();
                 break;
             case UISTATE.WIN when win.IsAlive() && win!.ActiveSelf:
-                uiWin?.PressContinue();
+                uiWin?.Continue();
                 break;
             case UISTATE.LOSE when lose.IsAlive() && lose!.ActiveSelf:
-                uiLose?.PressContinue();
+                uiLose?.Continue();
                 break;
         }
+    }
+
+    /// <summary>The continue of the reward screen open over the menu.</summary>
+    private void ContinueReward()
+    {
+        if (uiRankUp != null && uiRankUp.IsOpen) uiRankUp.PressContinue();
+        else uiLevelUp?.PressContinue();
     }
 
     // ---- pause ----
@@ -360,10 +383,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         {
             ScreenId.Loading => loadingScreen,
             ScreenId.MainMenu => mainMenu,
+            ScreenId.Matchmaking => matchmaking,
             ScreenId.Gameplay => gameplay,
             ScreenId.Settings => settings,
             ScreenId.Win => win,
             ScreenId.Lose => lose,
+            ScreenId.RankUp => rankUp,
+            ScreenId.LevelUp => levelUp,
             ScreenId.Leave => leave,
             ScreenId.Pause => pause,
             ScreenId.Transition => transition,
@@ -380,10 +406,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     {
         ScreenId.Loading => uiLoading,
         ScreenId.MainMenu => uiMenu,
+        ScreenId.Matchmaking => uiMatchmaking,
         ScreenId.Gameplay => uiGameplay,
         ScreenId.Settings => uiSettings,
         ScreenId.Win => uiWin,
         ScreenId.Lose => uiLose,
+        ScreenId.RankUp => uiRankUp,
+        ScreenId.LevelUp => uiLevelUp,
         ScreenId.Leave => uiLeave,
         ScreenId.Pause => uiPause,
         ScreenId.Transition => uiTransition,

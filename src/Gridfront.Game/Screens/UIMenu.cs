@@ -87,11 +87,11 @@ public sealed partial class UIMenu : Component, IStateScreen
         PresentPending();
     }
 
-    /// <summary>PLAY: a match opens (straight away, until a matchmaking screen picks the opponent first).</summary>
+    /// <summary>PLAY: the matchmaking screen looks for an opponent on the ladder.</summary>
     public void Play()
     {
         HudFeedback.Accept(Host);
-        UIManager.Current?.StartMatch(null, 0f);
+        UIManager.Current?.UIState(UISTATE.MATCHMAKING, 0f);
     }
 
     public void Setting()

@@ -155,7 +155,6 @@ public sealed class SimulatedMatch
         var target = host!;
         level = gm!.LevelController ?? throw new InvalidOperationException("The stage did not load.");
         ai = level.aiController ?? throw new InvalidOperationException("The stage has no opponent.");
-        ai.difficulty = setup.Difficulty;
         setup.ConfigureOpponent?.Invoke(ai);
 
         hud = GameplayHudTemplate.Create(target);
@@ -167,7 +166,7 @@ public sealed class SimulatedMatch
         // The match opens as the game opens it: the commanders, the names, the screen's prepare phase.
         start = target.Time.RealtimeSinceStartupAsDouble;
         startFrame = target.Time.FrameCount;
-        session = MatchSession.Open(hud, new MatchSides(PlayerName, MatchSides.StartingRank, OpponentName, MatchSides.StartingRank));
+        session = MatchSession.Open(hud, new MatchSides(PlayerName, MatchSides.StartingRank, OpponentName, MatchSides.StartingRank, setup.Difficulty));
         commander = level.playerSpawner?.GetCommanderInstance();
         if (commander != null) fielded.Add(commander.unitName);
         bot = new PlayerBot(target, new PointerScript(pointer!), controls, setup.Policy, choices);

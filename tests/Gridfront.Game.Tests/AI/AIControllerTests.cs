@@ -237,8 +237,8 @@ public sealed class AIControllerTests : IDisposable
 
         Assert.Contains(ai.hardChosenDeck!, BattleKit.Content.AI.hardDeckTemplates);
         Assert.Null(ai.normalChosenDeck);
-        // Five draws; one that finds no room on the small starting grid places nothing.
-        Assert.InRange(kit.Level.enemyUnits.Count, 3, ai.hardInitialUnitsCount);
+        // One draw per free unit; one that finds no room on the small starting grid places nothing.
+        Assert.InRange(kit.Level.enemyUnits.Count, ai.hardInitialUnitsCount - 2, ai.hardInitialUnitsCount);
         Assert.All(kit.Level.enemyUnits, u => Assert.Contains(u.unitData!, ai.hardChosenDeck!.possibleUnits));
         Assert.Equal(0f, ai.hardEnergy);
         Assert.InRange(ai.nextMergeDelay, ai.mergeCooldownMin, ai.mergeCooldownMax);
@@ -260,11 +260,11 @@ public sealed class AIControllerTests : IDisposable
 
         kit.Gm.IsGameplay = true;
         kit.Host.Step(60);
-        Assert.Equal(ai.energyGainPerSecond, ai.hardEnergy, 2);
+        Assert.Equal(ai.hardEnergyGainPerSecond, ai.hardEnergy, 2);
         Assert.Equal(0f, ai.normalEnergy);
 
         ai.AddEnergyPercent(2.5f);
-        Assert.Equal(ai.energyGainPerSecond + 2.5f, ai.hardEnergy, 2);
+        Assert.Equal(ai.hardEnergyGainPerSecond + 2.5f, ai.hardEnergy, 2);
     }
 
     [Fact]

@@ -39,6 +39,20 @@ public sealed class ProgressionContentTests
         Assert.Equal(19, Content.Tiers[^1].opponents);
     }
 
+    [Theory]
+    [InlineData("Bronze 5", AIDifficulty.Normal)]
+    [InlineData("Silver 1", AIDifficulty.Normal)]
+    [InlineData("Gold 5", AIDifficulty.Hard)]
+    [InlineData("Platinum 3", AIDifficulty.Hard)]
+    [InlineData("Master", AIDifficulty.Hard)]
+    [InlineData("Wood 9", AIDifficulty.Normal)]
+    [InlineData(null, AIDifficulty.Normal)]
+    public void The_opponent_turns_Hard_from_the_stage_rank_up(string? rank, AIDifficulty expected)
+    {
+        Assert.Equal(10, Content.IndexOfRank(ContentLibrary.Shared.AI.hardFromRank));
+        Assert.Equal(expected, OpponentDifficulty.ForRank(rank));
+    }
+
     [Fact]
     public void Every_tier_has_a_reward_that_grows_with_the_rank()
     {

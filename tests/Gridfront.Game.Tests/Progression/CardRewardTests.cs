@@ -123,6 +123,28 @@ public sealed class CardRewardTests : IDisposable
     }
 
     [Fact]
+    public void Rank_up_cards_go_only_to_types_that_can_use_them_and_are_paid_as_coins_when_none_can()
+    {
+        // Every Common type at its maximum, and one of the Rare types too.
+        foreach (var id in IdsOf(Rarity.Common)) Profile.SaveUnitProgress(id, ContentLibrary.Shared.FindById(id)!.MaxLevel, 0);
+        var rare = IdsOf(Rarity.Rare);
+        Assert.True(rare.Length >= 2);
+        Profile.SaveUnitProgress(rare[0], ContentLibrary.Shared.FindById(rare[0])!.MaxLevel, 0);
+        var moneyBefore = Profile.money;
+
+        Gm.AddPendingRankUp("Silver 5", LeaderboardManager.RankUpMessageFor("Silver 5"), ProgressionContent.Shared.RewardFor("Silver 5"));
+
+        var pending = Gm.PendingRankUp!;
+        Assert.Equal(10 * Table.MoneyPerCard(Rarity.Common), pending.cardMoney);
+        Assert.Equal(5, pending.cards.Sum(c => c.count));
+        Assert.All(pending.cards, c => Assert.Contains(c.unitId, rare[1..]));
+
+        Gm.ClaimRankUpReward();
+        Assert.Equal(moneyBefore + 1050 + pending.cardMoney, UserData.Load().money);
+        Assert.Equal(0, Profile.GetCardCount(rare[0]));
+    }
+
+    [Fact]
     public void Pending_rewards_survive_a_restart_and_are_granted_once()
     {
         var silver5 = ProgressionContent.Shared.RewardFor("Silver 5");

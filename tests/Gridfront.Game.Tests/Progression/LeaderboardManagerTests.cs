@@ -352,6 +352,15 @@ public sealed class LeaderboardManagerTests : IDisposable
         sparse.RemoveAt(1);
         Assert.Equal("Above", Matchmaking.FindOpponent(sparse, sparse[1], random)!.name);
         Assert.Null(Matchmaking.FindOpponent([sparse[1]], sparse[1], random));
+
+        // The search looks at every rank, however far: a Bronze 5 player meets the only Master, and a
+        // player whose rank is no rank name still finds someone.
+        var lone = new List<PlayerData> { new("Top", 4800, "Master", false), new("Me", 0, "Bronze 5", true) };
+        Assert.Equal("Top", Matchmaking.FindOpponent(lone, lone[1], random)!.name);
+        lone[1].rank = "Wood 9";
+        Assert.Equal("Top", Matchmaking.FindOpponent(lone, lone[1], random)!.name);
+        var bottom = new List<PlayerData> { new("Me", 4800, "Master", true), new("Low", 0, "Bronze 5", false) };
+        Assert.Equal("Low", Matchmaking.FindOpponent(bottom, bottom[0], random)!.name);
     }
 
     [Fact]

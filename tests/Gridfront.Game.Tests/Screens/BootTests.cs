@@ -66,12 +66,13 @@ public sealed class BootTests
     {
         using var h = new HeadlessHost(seed: 3);
         var ui = ScreenKit.Boot(h);
-        // No tutorial overlay, matchmaking or win-reward screen: nothing would ever show them.
-        Assert.Equal(["Gameplay", "Leaderboard", "Leave", "Loading", "Loadout", "Lose", "MainMenu", "Pause", "Raycast", "Settings", "Shop", "Transition", "Win"],
+        // No tutorial overlay or win-reward screen: nothing would ever show them.
+        Assert.Equal(["Gameplay", "Leaderboard", "Leave", "Loading", "Loadout", "Lose", "MainMenu", "Matchmaking", "Pause", "Raycast", "RewardLevel",
+                "RewardRank", "Settings", "Shop", "Transition", "Win"],
             ui.canvas!.Transform.Children.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal));
         Assert.All(Enum.GetValues<ScreenId>(), id => Assert.NotNull(ui.ScreenOf(id)));
 
-        foreach (var state in new[] { UISTATE.MATCHMAKING, UISTATE.WINREWARD })
+        foreach (var state in new[] { UISTATE.WINREWARD })
         {
             var shown = Enum.GetValues<ScreenId>().Where(id => ui.ScreenOf(id)!.ActiveSelf).ToList();
             ui.UIState(state, 0f);

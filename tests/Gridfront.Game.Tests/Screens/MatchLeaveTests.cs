@@ -36,9 +36,7 @@ public sealed class MatchLeaveTests
         gm.FinishGame(true);
         h.Settle(ui, UISTATE.WIN, 6f);
         h.MouseUp();
-        h.Press(ui.uiWin!.continueButton!);
-        h.Settle(ui, UISTATE.MENU, 10f);
-        Assert.True(h.RunUntil(() => !ui.uiTransition!.IsRunning, 5f), "the cover did not draw back");
+        h.ContinueToMenu(ui);
 
         var next = h.Play(ui);
         Assert.NotSame(session, next);

@@ -165,8 +165,7 @@ public sealed class PauseAndLeaveTests
 
             h.Settle(ui, UISTATE.WIN, GameManager.WinScreenDelay + 2f);
             // Escape on the result is no way out before its button either: the menu comes through it.
-            h.Press(ui.uiWin!.continueButton!);
-            Assert.True(h.RunUntil(() => ui.currState == UISTATE.MENU && !ui.uiTransition!.IsRunning, 10f));
+            h.ContinueToMenu(ui);
             Assert.Equal(wins + 1, gm.WinCount);
         }
 

@@ -97,6 +97,21 @@ public static class ScreenPictures
             c.Fill(Sdf.Capsule(U(x, 0.36f), U(x, 0.64f), L(0.035f)), Color.White);
     });
 
+    /// <summary>The matchmaking screen's spinner: a ring in the player's blue that fades out toward its tail.</summary>
+    public static Sprite SearchRing() => PictureCache.Get("screen.search", () =>
+    {
+        const int size = 256;
+        var c = new PixelCanvas(size, size);
+        var centre = c.Center;
+        c.Fill(Sdf.Ring(centre, size * 0.4f, size * 0.06f), p =>
+        {
+            // The share of the turn from the tail (faint) to the head (full), counter-clockwise.
+            var turn = (MathF.Atan2(p.Y - centre.Y, p.X - centre.X) + MathF.PI) / (2f * MathF.PI);
+            return HudPalette.PlayerTeam.WithAlpha(turn * turn);
+        });
+        return c.ToSprite("screen.search");
+    });
+
     /// <summary>The rank families from the bottom of the ladder up, as the first word of a rank's name.</summary>
     public static readonly IReadOnlyList<string> RankFamilies = ["Bronze", "Silver", "Gold", "Platinum", "Diamond", "Master"];
 

@@ -1,10 +1,10 @@
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Platform;
 using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.AI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Match;
-using Gridfront.Game.MatchUI;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
 using Gridfront.Game.Simulation.Controls;
@@ -13,10 +13,11 @@ namespace Gridfront.Game.Simulation.Career;
 
 /// <summary>
 /// A career: matches played one after another on one fresh profile, in one headless host, the way the
-/// game plays them (the boot, the ladder's opponent, the match screen with the bot at the pointer, the
-/// match end with its rewards, the result card and its button to the next match), with a sensible
-/// player's menu visits between matches (<see cref="CareerPlayer"/>). The host's seed drives the
-/// game, a second stream drawn from it the bot, so one seed always plays the same career.
+/// game plays them (the boot through the screen manager, PLAY on the menu, the ladder's opponent, the
+/// match screen with the bot at the pointer, the match end with its rewards, the result screens, the
+/// rank-up and level-up screens taken with Enter), with a sensible player's menu visits between matches
+/// (<see cref="CareerPlayer"/>). The host's seed drives the game, a second stream drawn from it the
+/// bot, so one seed always plays the same career.
 /// </summary>
 public sealed class CareerRun
 {
@@ -25,11 +26,12 @@ public sealed class CareerRun
 
     private readonly int matches;
     private readonly int seed;
-    private readonly AIDifficulty difficulty;
+    private readonly AIDifficulty? difficulty;
     private readonly IPreferenceStore store;
 
+    /// <param name="difficulty">The opponent of every match; none lets the ladder decide, as in the game.</param>
     /// <param name="store">Where the career's profile and ladder are kept (a fresh memory store by default).</param>
-    public CareerRun(int matches, int seed, AIDifficulty difficulty = AIDifficulty.Normal, IPreferenceStore? store = null)
+    public CareerRun(int matches, int seed, AIDifficulty? difficulty = null, IPreferenceStore? store = null)
     {
         if (matches < 1) throw new ArgumentOutOfRangeException(nameof(matches));
         this.matches = matches;
@@ -49,8 +51,8 @@ public sealed class CareerRun
         var gm = GameManager.Instance ?? throw new InvalidOperationException("The game manager did not come up.");
         // The tutorial's prompts wait for a person; a career starts as a player who has done it.
         gm.Tutorial = false;
-        var ui = UIManager.Boot(host, "", withSound: false);
-        RunUntil(headless, () => ui.Booted && ui.PendingSwitches == 0 && ui.currState == UISTATE.MENU, "the menu did not open");
+        var ui = UIManager.Boot(host, "career", withSound: false);
+        RunUntil(headless, () => ui.Booted && ui.PendingSwitches == 0 && ui.currState == UISTATE.MENU, "the boot did not reach the menu");
         var botRandom = new RandomService(MatchSeeds.ForBot(seed));
         var report = new CareerReport(matches);
         var upgrades = 0;
@@ -58,29 +60,42 @@ public sealed class CareerRun
 
         for (var match = 1; match <= matches; match++)
         {
-            // PLAY, as the menu's button does it.
-            ui.StartMatch(null, 0f);
-            RunUntil(headless, () => MatchSession.Current != null && ui.currState == UISTATE.INGAME && ui.PendingSwitches == 0, $"match {match} did not open");
+            ui.uiMenu!.Play();
+            RunUntil(headless, () => MatchSession.Current is { IsClosed: false } && ui.currState == UISTATE.INGAME && ui.PendingSwitches == 0,
+                $"match {match} did not open");
             var session = MatchSession.Current!;
-            var hud = session.Hud;
-            var level = gm.LevelController!;
-            if (level.aiController != null) level.aiController.difficulty = difficulty;
-            var controls = new HudControls(hud);
+            if (difficulty is { } fixedDifficulty && session.Level.aiController != null) session.Level.aiController.difficulty = fixedDifficulty;
+            var controls = new HudControls(session.Hud);
             var tally = host.CreateObject("Tally").AddComponent<ControlTally>();
-            tally.summon = hud.draggableSpawner;
+            tally.summon = session.Hud.draggableSpawner;
             // A gesture cut short by the match end must not carry over: a fresh script, the button up.
             if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
             var bot = new PlayerBot(host, new PointerScript(headless.Input), controls, BotPolicy.Default, botRandom);
 
             var deadline = host.Time.Time + StuckAfterSeconds;
-            while (!session.IsOver)
+            while (!(ui.currState is UISTATE.WIN or UISTATE.LOSE && ui.PendingSwitches == 0))
             {
                 if (host.Time.Time > deadline) throw new InvalidOperationException($"match {match} did not end");
-                controls.Refresh();
-                bot.BeforeFrame();
+                if (!session.IsOver)
+                {
+                    controls.Refresh();
+                    bot.BeforeFrame();
+                }
                 headless.Step();
             }
             Component.Destroy(tally.SceneObject);
+            if (headless.Input.PrimaryButtonHeld) headless.Input.ReleasePrimary();
+
+            // Enter on every screen in front, as a player taps Continue: the result, the cards won, then
+            // the rank-up rewards (granted as they are taken) and the new units over the menu.
+            var back = headless.Host.Time.RealtimeSinceStartup + 120f;
+            while (!(ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && MatchSession.Current == null && gm.LevelController.IsAlive()
+                     && !ui.uiMenu!.IsRewardOpen))
+            {
+                if (headless.Host.Time.RealtimeSinceStartup > back) throw new InvalidOperationException($"The career stopped: match {match} did not return to the menu.");
+                if (ui.IsInputBlocked) headless.Step();
+                else headless.PressKey(Key.Enter);
+            }
 
             upgrades += CareerPlayer.BetweenMatches(gm);
             var profile = gm.GetUserData();
@@ -89,10 +104,6 @@ public sealed class CareerRun
                 profile.unitCards.Sum(c => c.count), upgrades, profile.winCount, profile.loseCount);
             report.Add(snapshot, gm.LastMatch!);
             AfterMatch?.Invoke(snapshot);
-            // Back to the menu through the result card's button, as the player goes.
-            RunUntil(headless, () => ui.currState is UISTATE.WIN or UISTATE.LOSE && ui.PendingSwitches == 0, $"match {match} showed no result");
-            (ui.currState == UISTATE.WIN ? ui.uiWin : ui.uiLose)?.PressContinue();
-            RunUntil(headless, () => ui.currState == UISTATE.MENU && ui.PendingSwitches == 0 && ui.uiTransition is not { IsRunning: true }, $"the menu did not come back after match {match}");
         }
         return report;
     }

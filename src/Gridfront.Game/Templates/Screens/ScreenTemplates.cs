@@ -9,9 +9,12 @@ public static class ScreenTemplates
 {
     public const string Loading = "Loading";
     public const string MainMenu = "MainMenu";
+    public const string Matchmaking = "Matchmaking";
     public const string Settings = "Settings";
     public const string Win = "Win";
     public const string Lose = "Lose";
+    public const string RewardRank = "RewardRank";
+    public const string RewardLevel = "RewardLevel";
     public const string Pause = "Pause";
     public const string Leave = "Leave";
     public const string Transition = "Transition";
@@ -27,8 +30,11 @@ public static class ScreenTemplates
         assets.Register(Const.UI_PATH + Loading, new ObjectTemplate(Loading, LoadingTemplate.Build));
         assets.Register(Const.UI_PATH + MainMenu, new ObjectTemplate(MainMenu, MenuTemplate.Build));
         assets.Register(Const.UI_PATH + Settings, new ObjectTemplate(Settings, SettingsTemplate.Build));
-        assets.Register(Const.UI_PATH + Win, new ObjectTemplate(Win, h => MatchResultTemplate.Build(h, win: true)));
-        assets.Register(Const.UI_PATH + Lose, new ObjectTemplate(Lose, h => MatchResultTemplate.Build(h, win: false)));
+        assets.Register(Const.UI_PATH + Matchmaking, new ObjectTemplate(Matchmaking, MatchmakingTemplate.Build));
+        assets.Register(Const.UI_PATH + Win, new ObjectTemplate(Win, ResultTemplate.BuildWin));
+        assets.Register(Const.UI_PATH + Lose, new ObjectTemplate(Lose, ResultTemplate.BuildLose));
+        assets.Register(Const.UI_PATH + RewardRank, new ObjectTemplate(RewardRank, RankUpTemplate.Build));
+        assets.Register(Const.UI_PATH + RewardLevel, new ObjectTemplate(RewardLevel, LevelUpTemplate.Build));
         assets.Register(Const.UI_PATH + Pause, new ObjectTemplate(Pause, PauseTemplate.Build));
         assets.Register(Const.UI_PATH + Leave, new ObjectTemplate(Leave, LeaveTemplate.Build));
         assets.Register(Const.UI_PATH + Transition, new ObjectTemplate(Transition, TransitionTemplate.Build));
