@@ -10,20 +10,22 @@ internal static class RewardTiles
 {
     /// <summary>
     /// Lays the tiles out for their number inside an area of <paramref name="area"/> (canvas units):
-    /// the number of columns that lets them be drawn largest (never above their own size), the rows
-    /// centred under each other.
+    /// the number of columns that lets them be drawn largest (never above their own size), with as few
+    /// rows as that size allows, the rows centred under each other.
     /// </summary>
     public static void Fit(UIRect? parent, Vector2 area, int count)
     {
         var grid = parent?.SceneObject.GetComponent<GridLayout>();
         if (parent == null || grid == null || count <= 0) return;
-        var (bestColumns, bestScale) = (1, 0f);
+        var (bestColumns, bestRows, bestScale) = (1, count, 0f);
         for (var columns = 1; columns <= count; columns++)
         {
             var rows = (count + columns - 1) / columns;
             var size = Block(grid, columns, rows);
             var scale = MathF.Min(1f, MathF.Min(area.X / size.X, area.Y / size.Y));
-            if (scale > bestScale + 1e-4f) (bestColumns, bestScale) = (columns, scale);
+            // Larger tiles first; at the same size, fewer rows (a row side by side reads better than a column).
+            var better = scale > bestScale + 1e-4f || (scale > bestScale - 1e-4f && rows < bestRows);
+            if (better) (bestColumns, bestRows, bestScale) = (columns, rows, scale);
         }
         grid.ConstraintCount = bestColumns;
         parent.SizeDelta = Block(grid, bestColumns, (count + bestColumns - 1) / bestColumns);
