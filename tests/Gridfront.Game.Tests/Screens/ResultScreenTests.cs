@@ -135,8 +135,10 @@ public sealed class ResultScreenTests
         var grid = box.SceneObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(300, 440);
         grid.Spacing = new Vector2(30, 30);
+        var tiles = box.SceneObject.AddComponent<RewardTileGrid>();
+        tiles.area = new Vector2(960, 1060);
 
-        RewardTiles.Fit(box, new Vector2(960, 1060), count);
+        tiles.Fit(count);
 
         Assert.Equal(columns, grid.ConstraintCount);
         Assert.Equal(scale, box.Transform.LocalScale.X, 3);
