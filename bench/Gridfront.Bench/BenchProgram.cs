@@ -16,6 +16,12 @@ internal static class BenchProgram
         // The durability check starts this program again as the process it kills.
         if (args.Length == 3 && args[0] == SaveLoop.Command)
             return SaveLoop.Run(args[1], long.Parse(args[2], CultureInfo.InvariantCulture), Console.Out, Console.Error, TimeSpan.FromSeconds(60));
+        // The boot bench starts this program again as the bare window it measures the game against.
+        if (args is [BootBench.BareWindowCommand])
+        {
+            BootBench.BareWindow();
+            return 0;
+        }
 
         var benches = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
         {
@@ -26,6 +32,9 @@ internal static class BenchProgram
             ["frame"] = FrameBench.Run,
             ["merges"] = MergesBench.Run,
             ["ladder"] = LadderBench.Run,
+            ["digest"] = DigestBench.Run,
+            ["units"] = LiveUnitCost.Print,
+            ["boot"] = BootBench.Run,
         };
         var tools = new Dictionary<string, (int Size, Func<int, int> Run)>(StringComparer.OrdinalIgnoreCase)
         {

@@ -11,20 +11,25 @@ using Gridfront.Engine.Platform;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Art.Effects;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Services;
+using Gridfront.Game.Templates;
 using Raylib_cs;
 using DrawCall = Gridfront.Desktop.Rendering.Frame.DrawCall;
 
 namespace Gridfront.Bench;
 
 /// <summary>
-/// A full battle in a real 720 × 1280 window (run it under xvfb-run without a display): both grids
-/// opened and filled with units of every type, too tough to die so the battle stays full, every named
-/// effect started somewhere on the field twice a second on top of what the battle starts, projectiles
-/// flying. After a warm-up it times frames as the game runs them (update, recording, playing and the
-/// buffer swap), and after each one replays that frame's draw calls as they are (playing and swap
-/// only): the median frame time and rate, and how much the game and the recording add on top of the
-/// bare drawing. No screen read-back happens before the end (it changes later frame times).
+/// A full battle in a real 720 × 1280 window (run it under xvfb-run without a display), under the
+/// match's HUD in its battle layout: both grids opened and filled with units of every type, healed
+/// to full before every frame and the opponent's turns switched off, so nobody dies or merges and
+/// the battle stays full; every named effect started somewhere on the field twice a second on top
+/// of what the battle starts, projectiles flying. After a warm-up it times frames as the game runs
+/// them (update, recording, playing and the buffer swap), and after each one draws the same picture
+/// again through bare Raylib calls (<see cref="BareReplay"/>: the frame baked beforehand, so only
+/// Raylib's own work and the swap are timed): the median frame time and rate, and how much the game,
+/// its recording and its player add on top of the bare drawing. No screen read-back happens before
+/// the end (it changes later frame times).
 /// Set GRIDFRONT_BENCH_SCREENSHOT to a PNG path to save the last frame after the measurement.
 /// </summary>
 internal static class FrameBench
@@ -60,9 +65,19 @@ internal static class FrameBench
             var battle = new Skirmish(fillGrids: true, abilityAfter: null, timeLimit: float.MaxValue);
             battle.Start(host);
             var level = battle.Level;
+            // The opponent places, merges and grows nothing: the grids stay as filled.
+            if (level.aiController is { } opponent) opponent.Enabled = false;
+            // A player past the tutorial: no prompt freezes the battle or covers the field.
+            if (GameManager.Instance is { } manager) manager.GetUserData().tutorial = false;
+            var hud = GameplayHudTemplate.Create(host);
+            hud.ShowBattleLayout();
+            // The commander's pictures, as opening the match screen sets them (the first commander's).
+            if (hud.commanderImg != null && hud.commanderSpr.Length > 0) hud.commanderImg.Sprite = hud.commanderSpr[0];
+            if (hud.abilityImg != null && hud.abilitySpr.Length > 0) hud.abilityImg.Sprite = hud.abilitySpr[0];
             int fielded = level.playerUnits.Count + level.enemyUnits.Count;
             MakeEveryoneTough(level);
             var rain = new EffectRain(seed: 3);
+            using var bare = new BareReplay(fonts, log);
 
             for (int i = 0; i < WarmUpFrames; i++)
             {
@@ -98,9 +113,10 @@ internal static class FrameBench
                 update.Add(t1 - t0);
                 record.Add(t2 - t1);
 
-                // The same frame's calls once more, with nothing but Raylib behind them.
+                // The same picture once more, with nothing but Raylib behind it.
+                bare.Bake(renderer.LastFrame, renderer);
                 double r0 = clock.Elapsed.TotalMilliseconds;
-                renderer.Replay(renderer.LastFrame);
+                bare.Play();
                 Raylib.EndDrawing();
                 replay.Add(clock.Elapsed.TotalMilliseconds - r0);
 
@@ -115,14 +131,15 @@ internal static class FrameBench
                 + $"{particles / MeasuredFrames} of them particles, {projectiles / MeasuredFrames} shots in flight; {MeasuredFrames} frames after {WarmUpFrames} of warm-up");
             Console.WriteLine($"frame: median {medianFrame:F2} ms ({fps:F0} fps), 95th percentile {Percentile(frame, 0.95):F2} ms; "
                 + $"of it update {Median(update):F2} ms, recording {Median(record):F2} ms; {allocated / (double)MeasuredFrames:F0} bytes allocated per frame");
-            Console.WriteLine($"frame: replay of the same calls median {medianReplay:F2} ms, 95th percentile {Percentile(replay, 0.95):F2} ms");
+            var (meshes, batches) = bare.Counts;
+            Console.WriteLine($"frame: the same picture through bare Raylib calls ({meshes} meshes baked into {batches} batches) median {medianReplay:F2} ms, 95th percentile {Percentile(replay, 0.95):F2} ms");
             Console.WriteLine($"frame: {fps:F0} fps (goal {GoalFps}: {(fps >= GoalFps ? "met" : "missed")}), frame / replay {ratio:F2} (goal {GoalRatio}: {(ratio <= GoalRatio ? "met" : "missed")})");
 
             // Where the drawing goes: the last frame replayed without its particles, and with nothing but the passes.
             var last = renderer.LastFrame.Clone();
             double noParticles = MedianReplay(renderer, Without(last, c => c.Op == DrawOp.Mesh && c.Shape == MeshShape.Billboard));
             double noScene = MedianReplay(renderer, Without(last, c => c.Op == DrawOp.Mesh));
-            double bare = MedianReplay(renderer, Without(last, c => c.Op is DrawOp.Mesh or DrawOp.Rect or DrawOp.Image or DrawOp.Polygon or DrawOp.Text));
+            double passes = MedianReplay(renderer, Without(last, c => c.Op is DrawOp.Mesh or DrawOp.Rect or DrawOp.Image or DrawOp.Polygon or DrawOp.Text));
             double whole = MedianReplay(renderer, last);
             // The same moment at half the resolution, as the adaptive resolution would set it: drawn into
             // the scene texture and stretched over the window.
@@ -132,7 +149,7 @@ internal static class FrameBench
             host.Resolution.Set(0, 0, fullScreen: false);
             double halfScene = MedianReplay(renderer, half);
             Console.WriteLine($"frame: the last frame replayed {ReplayRounds} times: whole {whole:F2} ms, without particles {noParticles:F2} ms, "
-                + $"without any 3-D mesh {noScene:F2} ms, passes only (clear, 3-D pass, swap) {bare:F2} ms; at half resolution {halfScene:F2} ms");
+                + $"without any 3-D mesh {noScene:F2} ms, passes only (clear, 3-D pass, swap) {passes:F2} ms; at half resolution {halfScene:F2} ms");
 
             if (Environment.GetEnvironmentVariable("GRIDFRONT_BENCH_SCREENSHOT") is { Length: > 0 } shot)
             {
@@ -160,11 +177,11 @@ internal static class FrameBench
         }
     }
 
-    /// <summary>Keeps the grids full: nobody dies (shots, shields and heals still play), so every frame is a full battle.</summary>
+    /// <summary>Keeps the grids full: everyone back to full health before each frame (shots, shields and heals still play), so every frame is a full battle.</summary>
     private static void KeepEveryoneStanding(LevelController level)
     {
-        foreach (var unit in level.playerUnits.Concat(level.enemyUnits))
-            if (unit.health < unit.maxHealth * 0.5f) unit.health = unit.maxHealth;
+        foreach (var unit in level.playerUnits) unit.health = unit.maxHealth;
+        foreach (var unit in level.enemyUnits) unit.health = unit.maxHealth;
     }
 
     private const int ReplayRounds = 60;

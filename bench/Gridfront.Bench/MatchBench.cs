@@ -7,9 +7,12 @@ using Gridfront.Game.Simulation;
 namespace Gridfront.Bench;
 
 /// <summary>
-/// Whole headless matches as the simulate command plays them: matches per second and the real-time
-/// factor on one core, the throughput of 1, 2, 4 and 8 workers against one, and the bytes allocated
-/// per battle frame once the battle has run for a while.
+/// Whole headless matches as the simulate command plays them: first the game's own simulate command
+/// in a fresh process (100 matches, one job: what a player running it gets, the JIT and every
+/// once-per-process picture, sound and content load included), then in this process after a
+/// warm-up: matches per second and the real-time factor on one core, the throughput of 1, 2, 4 and
+/// 8 workers against one, the bytes allocated per battle frame once the battle has run for a while,
+/// and how a battle frame's cost grows with the units on the field (a few, half and full grids).
 /// </summary>
 internal static class MatchBench
 {
@@ -20,10 +23,12 @@ internal static class MatchBench
 
     public static void Run()
     {
+        var fresh = FreshProcess(FreshMatches);
         SimulationRunner.Run(WarmupMatches, 99, AIDifficulty.Normal, 1);
 
         var (seconds, simulated) = Time(MeasuredMatches, 1, 1);
-        Console.WriteLine($"match: {MeasuredMatches} matches on one core in {seconds:F2} s: {MeasuredMatches / seconds:F1} matches/s, {simulated / seconds:F0}x real time");
+        Console.WriteLine($"match: {MeasuredMatches} matches on one core in {seconds:F2} s: {MeasuredMatches / seconds:F1} matches/s, {simulated / seconds:F0}x real time warm"
+            + $" (a fresh simulate --matches {FreshMatches} --jobs 1: {fresh})");
 
         // The same matches at each width; throughput is match time played per wall second.
         var single = 0.0;
@@ -39,6 +44,27 @@ internal static class MatchBench
 
         var (bytes, frames) = SteadyAllocations(12);
         Console.WriteLine($"match: {bytes / (double)frames:F1} bytes allocated per battle frame after the first {SteadyAfterSeconds:F0} s ({frames} frames)");
+
+        LiveUnitCost.Print();
+    }
+
+    private const int FreshMatches = 100;
+
+    /// <summary>The game's simulate command in a process of its own; its last line's figure, or why there is none.</summary>
+    private static string FreshProcess(int matches)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridfront.exe" : "Gridfront");
+        if (!File.Exists(program)) return "not run, the program is not beside the bench";
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "simulate", "--matches", matches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--jobs", "1" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault() ?? "";
+        var at = last.IndexOf(" in ", StringComparison.Ordinal);
+        return process.ExitCode == 0 && at >= 0 ? last[(at + 4)..] : $"failed with exit code {process.ExitCode}";
     }
 
     private static (double seconds, double simulated) Time(int matches, int seed, int jobs)

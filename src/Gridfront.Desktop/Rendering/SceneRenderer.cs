@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The texture the last 3-D pass drew into.</summary>
     public Raylib_cs.RenderTexture2D SceneTarget => player.SceneTarget;
 
+    /// <summary>The texture of a picture slot of the recorded lists (a benchmark's own replay draws with it).</summary>
+    public Raylib_cs.Texture2D TextureOf(int slot) => player.TextureOf(slot);
+
     /// <summary>Plays a recorded list as it is (a benchmark's replay).</summary>
     public void Replay(DrawCallList list) => player.Play(list);
 

@@ -1,4 +1,5 @@
 using Gridfront.Desktop.CommandLine;
+using Gridfront.Desktop.Diagnostics;
 using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Core;
@@ -35,6 +36,8 @@ internal sealed class FrameLoop
         this.options = options;
         this.log = log;
     }
+
+    private readonly MemorySettle memory = new();
 
     /// <summary>How long each frame's own work took.</summary>
     public FrameTimer Timer { get; } = new();
@@ -93,6 +96,7 @@ internal sealed class FrameLoop
             window.Draw(host);
             if (lastFrame && options.ScreenshotPath is string path) ScreenshotFailed = !window.SaveScreenshot(path);
             window.Present();
+            memory.AfterFrame();
 
             double work = window.Now - start;
             if (Frame > WarmUpFrames && !lastFrame) Timer.Add(work);

@@ -1,6 +1,7 @@
 using Gridfront.Desktop.Audio;
 using Gridfront.Desktop.CommandLine;
 using Gridfront.Desktop.Debug;
+using Gridfront.Desktop.Diagnostics;
 using Gridfront.Desktop.Platform;
 using Gridfront.Desktop.Rendering;
 using Gridfront.Desktop.Rendering.Portraits;
@@ -198,6 +199,7 @@ internal sealed class GameWindow
         if (timer.Count == 0) return;
         var (median, p95) = timer.Summary();
         log.Write(LogLevel.Info, $"Frame time over {timer.Count} frames: median {median:0.00} ms, 95th percentile {p95:0.00} ms (update and drawing).");
+        log.Write(LogLevel.Info, MemoryReport.Line());
     }
 
     /// <summary>

@@ -78,6 +78,9 @@ public sealed class Animator : Component
     /// <summary>The state playing on layer 0, or none.</summary>
     public string? CurrentState => GetCurrentState();
 
+    /// <summary>The state object playing on layer 0, or none: what <see cref="GetState"/> answers for <see cref="CurrentState"/>, without the look-up.</summary>
+    public AnimatorState? PlayingState => layers.Count > 0 ? layers[0].State : null;
+
     public bool IsInState(string stateName, int layer = 0) => GetCurrentState(layer) == stateName;
 
     /// <summary>Seconds into the current pass of the state on a layer.</summary>

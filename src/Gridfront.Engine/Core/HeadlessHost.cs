@@ -15,11 +15,11 @@ public sealed class HeadlessHost : IDisposable
     private bool disposed;
 
     public HeadlessHost(int seed = 1, float frameDelta = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920, bool rethrow = true,
-        IPreferenceStore? prefs = null)
+        IPreferenceStore? prefs = null, bool drawn = true)
     {
         Input = new ScriptedInput();
         Screen = new FixedScreen(screenWidth, screenHeight);
-        Host = new Host(new HostOptions { Input = Input, Screen = Screen, Seed = seed, Prefs = prefs });
+        Host = new Host(new HostOptions { Input = Input, Screen = Screen, Seed = seed, Prefs = prefs, Drawn = drawn });
         FrameDelta = frameDelta;
         Rethrow = rethrow;
         scope = Host.Enter();

@@ -27,6 +27,8 @@ public sealed class HostOptions
     public int Seed { get; init; } = Environment.TickCount;
     /// <summary>Exceptions thrown by game code are kept so that a headless run can rethrow them.</summary>
     public bool KeepExceptions { get; init; } = true;
+    /// <summary>Something draws this host's scene; false for the simulator, which only wants the outcome.</summary>
+    public bool Drawn { get; init; } = true;
 }
 
 /// <summary>
@@ -65,6 +67,7 @@ public sealed class Host
         Audio = options.Audio ?? new SilentAudioDevice(() => Time.RealtimeSinceStartupAsDouble);
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         keepExceptions = options.KeepExceptions;
+        IsDrawn = options.Drawn;
     }
 
     /// <summary>The host running on this thread.</summary>
@@ -89,6 +92,13 @@ public sealed class Host
     public IAudioDevice Audio { get; }
     public IPreferenceStore Prefs { get; }
     public IReadOnlyList<Exception> Exceptions => exceptions;
+
+    /// <summary>
+    /// Something draws the scene. When nothing does, components may leave out what only a picture
+    /// needs (bars turned to the camera, parts posed every frame), as long as everything the rules
+    /// read stays exactly what it would be if the scene were drawn.
+    /// </summary>
+    public bool IsDrawn { get; }
 
     /// <summary>The camera the game sees through: the first live camera marked main.</summary>
     public Camera? MainCamera

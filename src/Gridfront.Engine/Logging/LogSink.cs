@@ -21,6 +21,13 @@ public sealed class LogSink : ILog
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
+    /// <summary>
+    /// The game may write its debug lines (every blast, every merge step) for someone following the
+    /// game as it goes; off where nobody does, like the simulator's matches, whose frames then build
+    /// no such text at all.
+    /// </summary>
+    public bool DebugLines { get; set; } = true;
+
     public void Write(LogLevel level, string text)
     {
         // Keep the newest lines: a long simulation must not grow memory without end.

@@ -7,6 +7,7 @@ namespace Gridfront.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    private readonly object painting = new();
     private Func<byte[]>? generate;
     private byte[]? pixels;
 
@@ -47,10 +48,17 @@ public sealed class Sprite
     /// <summary>The RGBA8 pixels, rows from the top; runs the generator the first time.</summary>
     public byte[] GetPixels()
     {
-        if (pixels != null) return pixels;
-        pixels = Check(generate!());
-        generate = null;
-        return pixels;
+        if (Volatile.Read(ref pixels) is { } made) return made;
+        // Sprites are shared by every host of the process, so two threads may ask at once: one paints.
+        lock (painting)
+        {
+            if (pixels == null)
+            {
+                Volatile.Write(ref pixels, Check(generate!()));
+                generate = null;
+            }
+            return pixels;
+        }
     }
 
     private byte[] Check(byte[] data)

@@ -58,6 +58,7 @@ public sealed class RoutineScheduler
             return false;
         }
         routines.Add(routine);
+        owner.listedRoutines++;
         Advance(routine);
         return true;
     }
@@ -86,6 +87,7 @@ public sealed class RoutineScheduler
     /// <summary>Stops the ordinary routines of a component (delayed calls go on).</summary>
     internal void StopAll(Component owner)
     {
+        if (owner.listedRoutines == 0) return;
         foreach (var r in routines)
             if (r.Owner == owner && !r.SurvivesHide) r.IsRunning = false;
     }
@@ -111,6 +113,7 @@ public sealed class RoutineScheduler
 
     internal void CancelDelayedCalls(Component owner)
     {
+        if (owner.listedRoutines == 0) return;
         foreach (var r in routines)
             if (r.Owner == owner && r.SurvivesHide) r.IsRunning = false;
     }
@@ -238,6 +241,7 @@ public sealed class RoutineScheduler
                 routines[kept++] = r;
                 continue;
             }
+            r.Owner.listedRoutines--;
             if (r.Recycled) Recycle(r);
         }
         routines.RemoveRange(kept, routines.Count - kept);

@@ -24,6 +24,9 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    // Routines of this component on the scheduler's list, running or ended but not yet dropped:
+    // destroying a component without any need not look through every routine of the host.
+    internal int listedRoutines;
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Enabled and on an object active in the scene.</summary>

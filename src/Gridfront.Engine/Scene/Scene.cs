@@ -5,23 +5,27 @@ namespace Gridfront.Engine.Scene;
 /// <summary>
 /// The one scene of a host: every live object and component, in creation order, with the lifecycle
 /// calls and the end-of-frame destruction. Creation order is the listing order of every query
-/// (it decides ties in targeting and merging), so it is kept stable: lists only ever append, and
-/// destroyed entries are compacted away at the end of the frame.
+/// (it decides ties in targeting and merging), so it is kept stable: listings only ever append, and
+/// destroyed entries are skipped and compacted away lazily (<see cref="CreationListing{T}"/>).
 /// </summary>
 public sealed class Scene
 {
-    private static readonly Predicate<SceneObject> ObjectGone = o => o.IsDestroyed;
-    private static readonly Predicate<Component> ComponentGone = c => c.IsDestroyed;
+    private static readonly Func<SceneObject, long, bool> ObjectListed = (o, id) => !o.IsDestroyed && o.Id == id;
+    private static readonly Func<Component, long, bool> ComponentListed = (c, sequence) => !c.IsDestroyed && c.Sequence == sequence;
 
     private readonly Host host;
-    private readonly List<SceneObject> objects = new();
-    private readonly List<Component> components = new();
+    private readonly CreationListing<SceneObject> objects = new();
     // The components whose type has a frame call of its own, in creation order: most components
     // (renderers, colliders, bars) have none, and the frame loops need not visit them.
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
-    private readonly List<Component> fixedUpdaters = new();
-    private readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly CreationListing<Component> updaters = new();
+    private readonly CreationListing<Component> lateUpdaters = new();
+    private readonly CreationListing<Component> fixedUpdaters = new();
+    // Every type's listing holds the components of that type and of the types derived from it.
+    private readonly Dictionary<Type, CreationListing<Component>> byType = new();
+    // The listings a component of a given type is on: its type's and its base types', and the frame calls' it has.
+    private readonly Dictionary<Type, CreationListing<Component>[]> listingsOf = new();
+    // The listings that have gathered enough stale entries to be compacted at the end of the frame.
+    private readonly List<CreationListing<Component>> toCompact = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -32,8 +36,6 @@ public sealed class Scene
     private long componentSequence;
     private int constructionDepth;
     private bool anythingDestroyed;
-    // The type lists that lost a component this frame: only those need compacting.
-    private readonly HashSet<Type> typesWithDestroyed = new();
     private readonly List<SceneObject> objectBatch = new();
     private readonly List<Component> componentBatch = new();
     private readonly List<SceneObject> destroyWalk = new();
@@ -48,14 +50,27 @@ public sealed class Scene
 
     internal Scene(Host host) => this.host = host;
 
-    /// <summary>Every object not yet destroyed, in creation order (service objects included).</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    /// <summary>A snapshot of every object not yet destroyed, in creation order (service objects included).</summary>
+    public IReadOnlyList<SceneObject> Objects
+    {
+        get
+        {
+            var live = new List<SceneObject>();
+            for (var i = 0; i < objects.Count; i++)
+            {
+                ref readonly var e = ref objects[i];
+                if (ObjectListed(e.Item, e.Stamp)) live.Add(e.Item);
+            }
+            return live;
+        }
+    }
 
     internal long Register(SceneObject obj)
     {
-        objects.Add(obj);
+        var id = ++objectSequence;
+        objects.Add(obj, id);
         if (constructionDepth > 0) constructed.Add(obj);
-        return ++objectSequence;
+        return id;
     }
 
     internal T AddComponent<T>(SceneObject obj, T component) where T : Component
@@ -71,17 +86,25 @@ public sealed class Scene
     /// <summary>Adds a component to the listings, last, as a new one.</summary>
     private void List(Component component)
     {
-        component.Sequence = ++componentSequence;
-        components.Add(component);
-        var calls = FrameCalls.Of(component.GetType());
-        if ((calls & FrameCalls.Kind.Update) != 0) updaters.Add(component);
-        if ((calls & FrameCalls.Kind.LateUpdate) != 0) lateUpdaters.Add(component);
-        if ((calls & FrameCalls.Kind.FixedUpdate) != 0) fixedUpdaters.Add(component);
-        for (var t = component.GetType(); t != null && t != typeof(object); t = t.BaseType)
+        var sequence = ++componentSequence;
+        component.Sequence = sequence;
+        foreach (var listing in ListingsOf(component.GetType())) listing.Add(component, sequence);
+    }
+
+    private CreationListing<Component>[] ListingsOf(Type type)
+    {
+        if (listingsOf.TryGetValue(type, out var known)) return known;
+        var listings = new List<CreationListing<Component>>();
+        var calls = FrameCalls.Of(type);
+        if ((calls & FrameCalls.Kind.Update) != 0) listings.Add(updaters);
+        if ((calls & FrameCalls.Kind.LateUpdate) != 0) listings.Add(lateUpdaters);
+        if ((calls & FrameCalls.Kind.FixedUpdate) != 0) listings.Add(fixedUpdaters);
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            if (!byType.TryGetValue(t, out var list)) byType[t] = list = new List<Component>();
-            list.Add(component);
+            if (!byType.TryGetValue(t, out var listing)) byType[t] = listing = new CreationListing<Component>();
+            listings.Add(listing);
         }
+        return listingsOf[type] = listings.ToArray();
     }
 
     /// <summary>
@@ -226,8 +249,9 @@ public sealed class Scene
         var count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = updaters[i];
-            if (c.started && c.IsActiveAndEnabled) c.Update();
+            ref readonly var e = ref updaters[i];
+            var c = e.Item;
+            if (c.started && c.Sequence == e.Stamp && c.IsActiveAndEnabled) c.Update();
         }
     }
 
@@ -236,8 +260,9 @@ public sealed class Scene
         var count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = lateUpdaters[i];
-            if (c.started && c.IsActiveAndEnabled) c.LateUpdate();
+            ref readonly var e = ref lateUpdaters[i];
+            var c = e.Item;
+            if (c.started && c.Sequence == e.Stamp && c.IsActiveAndEnabled) c.LateUpdate();
         }
     }
 
@@ -246,8 +271,9 @@ public sealed class Scene
         var count = fixedUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = fixedUpdaters[i];
-            if (c.started && c.IsActiveAndEnabled) c.FixedUpdate();
+            ref readonly var e = ref fixedUpdaters[i];
+            var c = e.Item;
+            if (c.started && c.Sequence == e.Stamp && c.IsActiveAndEnabled) c.FixedUpdate();
         }
     }
 
@@ -313,13 +339,17 @@ public sealed class Scene
         }
         if (!anythingDestroyed) return;
         anythingDestroyed = false;
-        objects.RemoveAll(ObjectGone);
-        components.RemoveAll(ComponentGone);
-        updaters.RemoveAll(ComponentGone);
-        lateUpdaters.RemoveAll(ComponentGone);
-        fixedUpdaters.RemoveAll(ComponentGone);
-        foreach (var type in typesWithDestroyed) byType[type].RemoveAll(ComponentGone);
-        typesWithDestroyed.Clear();
+        if (objects.Queued)
+        {
+            objects.Compact(ObjectListed);
+            objects.Queued = false;
+        }
+        foreach (var listing in toCompact)
+        {
+            listing.Compact(ComponentListed);
+            listing.Queued = false;
+        }
+        toCompact.Clear();
         if (parkedThisFrame.Count > 0) Park();
     }
 
@@ -345,11 +375,11 @@ public sealed class Scene
                 host.Routines.StopAll(c);
                 host.Routines.CancelDelayedCalls(c);
                 if (c.awoken && !c.IsDestroyed) c.OnDestroy();
-                c.IsDestroyed = true;
-                MarkTypesWithDestroyed(c);
+                if (!c.IsDestroyed) Unlist(c);
             }
             o.IsDestroyed = true;
             o.SetActiveInHierarchy(false);
+            if (objects.NoteStale()) objects.Queued = true;
         }
         obj.Transform.DetachFromParentForDestroy();
         foreach (var o in all)
@@ -442,15 +472,21 @@ public sealed class Scene
         host.Routines.StopAll(c);
         host.Routines.CancelDelayedCalls(c);
         if (c.awoken) c.OnDestroy();
-        c.IsDestroyed = true;
-        MarkTypesWithDestroyed(c);
+        Unlist(c);
         c.SceneObject.components.Remove(c);
         anythingDestroyed = true;
     }
 
-    private void MarkTypesWithDestroyed(Component c)
+    /// <summary>Marks the component destroyed: its entries go stale, and the listings that gathered enough are compacted at the end of the frame.</summary>
+    private void Unlist(Component c)
     {
-        for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType) typesWithDestroyed.Add(t);
+        c.IsDestroyed = true;
+        foreach (var listing in ListingsOf(c.GetType()))
+        {
+            if (!listing.NoteStale() || listing.Queued) continue;
+            listing.Queued = true;
+            toCompact.Add(listing);
+        }
     }
 
     // ---- queries ----
@@ -478,8 +514,12 @@ public sealed class Scene
 
     public SceneObject? FindObject(string name)
     {
-        foreach (var o in objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            ref readonly var e = ref objects[i];
+            var o = e.Item;
+            if (ObjectListed(o, e.Stamp) && o.ActiveInHierarchy && o.Name == name) return o;
+        }
         return null;
     }
 }
@@ -487,10 +527,10 @@ public sealed class Scene
 /// <summary>An allocation-free view over the live components of one type, in creation order.</summary>
 public readonly struct SceneQuery<T> where T : Component
 {
-    private readonly List<Component>? list;
+    private readonly CreationListing<Component>? list;
     private readonly bool includeInactive;
 
-    internal SceneQuery(List<Component>? list, bool includeInactive)
+    internal SceneQuery(CreationListing<Component>? list, bool includeInactive)
     {
         this.list = list;
         this.includeInactive = includeInactive;
@@ -512,11 +552,11 @@ public readonly struct SceneQuery<T> where T : Component
 
     public struct Enumerator
     {
-        private readonly List<Component>? list;
+        private readonly CreationListing<Component>? list;
         private readonly bool includeInactive;
         private int index;
 
-        internal Enumerator(List<Component>? list, bool includeInactive)
+        internal Enumerator(CreationListing<Component>? list, bool includeInactive)
         {
             this.list = list;
             this.includeInactive = includeInactive;
@@ -531,8 +571,9 @@ public readonly struct SceneQuery<T> where T : Component
             if (list == null) return false;
             while (++index < list.Count)
             {
-                var c = list[index];
-                if (c.IsDestroyed || c.SceneObject.IsDestroyed) continue;
+                ref readonly var e = ref list[index];
+                var c = e.Item;
+                if (c.IsDestroyed || c.Sequence != e.Stamp || c.SceneObject.IsDestroyed) continue;
                 if (!includeInactive && !c.SceneObject.ActiveInHierarchy) continue;
                 Current = (T)c;
                 return true;

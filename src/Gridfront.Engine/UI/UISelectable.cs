@@ -69,12 +69,16 @@ public abstract class UISelectable : Component, IPointerDownHandler, IPointerUpH
     /// <summary>Lays the state's tint over the target graphic and sets the press feedback.</summary>
     protected void ApplyState()
     {
-        var interactable = IsInteractable();
+        // The tint only shows; the press feedback also sizes what the pointer can hit. Where nothing
+        // draws the scene, only a pressed control needs to know whether it can be pressed.
+        var drawn = Host.IsDrawn;
+        var interactable = (drawn || IsPressed) && IsInteractable();
+        var rect = UIRect;
+        if (rect != null) rect.feedbackScale = interactable && IsPressed ? PressedScale : 1f;
+        if (!drawn) return;
         var colors = Colors;
         var tint = !interactable ? colors.Disabled : IsPressed ? colors.Pressed : IsHovered ? colors.Highlighted : colors.Normal;
         var graphic = TargetGraphic;
         if (graphic.IsAlive()) graphic!.tint = IsActiveAndEnabled ? tint : colors.Normal;
-        var rect = UIRect;
-        if (rect != null) rect.feedbackScale = interactable && IsPressed ? PressedScale : 1f;
     }
 }

@@ -361,6 +361,7 @@ public sealed class GridSystem : Component
     /// <summary>Writes the unlocked cells to the debug log, the far row first.</summary>
     public void LogActiveCells()
     {
+        if (!Tessik.DebugLines) return;
         var text = new StringBuilder("?? Active Cells Grid:");
         for (var y = gridHeight - 1; y >= 0; y--)
         {

@@ -114,8 +114,7 @@ public partial class Unit
     public void SpawnProjectile(Unit target)
     {
         if (projectileTemplate == null) return;
-        var from = firePoint != null && firePoint.SceneObject.IsAlive() ? firePoint.Position : Transform.Position;
-        var obj = projectileTemplate.Instantiate(Host, from, Quaternion.Identity);
+        var obj = projectileTemplate.Instantiate(Host, FirePosition(), Quaternion.Identity);
         var projectile = obj.GetComponent<Projectile>();
         if (projectile == null) return;
         if (teamID == 0)

@@ -13,7 +13,8 @@ public partial class Unit
     /// <summary>Shows the health bar at the current health for a second, then fades it out.</summary>
     public void ShowHealthBar()
     {
-        if (healthBarImage.Length < 2) return;
+        // Bars are only seen: a scene that nothing draws leaves them hidden.
+        if (healthBarImage.Length < 2 || !Host.IsDrawn) return;
         var fraction = maxHealth > 0f ? Math.Clamp(health / maxHealth, 0f, 1f) : 0f;
         StopRoutine(hideHealthbarRoutine);
         hideHealthbarRoutine = ShowBar(healthBarImage, fraction);
@@ -22,7 +23,7 @@ public partial class Unit
     /// <summary>Shows the shield bar like the health bar, when there is a shield bar and a shield cap.</summary>
     public void ShowShieldBar()
     {
-        if (shieldBarImage.Length < 2 || shieldCap <= 0f) return;
+        if (shieldBarImage.Length < 2 || shieldCap <= 0f || !Host.IsDrawn) return;
         var fraction = Math.Clamp(shield / shieldCap, 0f, 1f);
         StopRoutine(hideShieldbarRoutine);
         hideShieldbarRoutine = ShowBar(shieldBarImage, fraction);
@@ -120,6 +121,8 @@ public partial class Unit
     /// </summary>
     protected void StartHitFlash()
     {
+        // The glow of a hit is only seen: a scene that nothing draws leaves it out.
+        if (!Host.IsDrawn) return;
         CollectFlashTargets();
         // The first hit meets every material of the model at once: room for all in one go, not by doubling.
         originalMaterialColors.EnsureCapacity(flashTargets.Count);

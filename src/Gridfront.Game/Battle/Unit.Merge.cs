@@ -63,10 +63,13 @@ public partial class Unit
         merged.unitHeight = unitHeight;
         merged.gridSystem = teamID == 0 ? controller?.playerGrid : controller?.enemyGrid;
 
-        Tessik.Log(string.Format(CultureInfo.InvariantCulture, "[MergeWith] Trying to place merged unit at grid {0}", target));
+        if (Tessik.DebugLines) Tessik.Log(string.Format(CultureInfo.InvariantCulture, "[MergeWith] Trying to place merged unit at grid {0}", target));
         grid.TryPlaceUnit(merged, target.X, target.Y, team == 1);
-        Tessik.Log(string.Format(CultureInfo.InvariantCulture, "[MergeWith] TryPlaceUnit returned.  Post?placement position is {0}",
-            FormatPosition(merged.Transform.Position)));
+        if (Tessik.DebugLines)
+        {
+            Tessik.Log(string.Format(CultureInfo.InvariantCulture, "[MergeWith] TryPlaceUnit returned.  Post?placement position is {0}",
+                FormatPosition(merged.Transform.Position)));
+        }
 
         if (team == 1)
         {

@@ -59,7 +59,7 @@ public partial class Unit
             for (var i = 0; i < hit.Count; i++)
             {
                 var collider = hit[i];
-                Tessik.LogWarning(collider.SceneObject.Name + " - " + damage.ToString(CultureInfo.InvariantCulture));
+                if (Tessik.DebugLines) Tessik.LogWarning(collider.SceneObject.Name + " - " + damage.ToString(CultureInfo.InvariantCulture));
                 collider.SceneObject.GetComponent<Unit>()?.TakeDamage(damage);
             }
         }

@@ -38,6 +38,8 @@ public partial class Unit : Component, IAnimationEvents
     public float attackSpeed;
     public int teamID;
     public Transform? firePoint;
+    /// <summary>What moves the model's parts, the fire point among them.</summary>
+    public IPartsPose? partsPose;
     public Transform? hitPoint;
     public Rarity rarity;
     public TargetingType targetingType;
@@ -101,6 +103,14 @@ public partial class Unit : Component, IAnimationEvents
     public bool IsBeingDragged() => isDragging || isDraggingSpawn;
 
     /// <summary>Where projectiles aimed at this unit arrive.</summary>
+    /// <summary>The world position of the fire point (the parts posed as they show), or of the unit itself without one.</summary>
+    public Vector3 FirePosition()
+    {
+        if (firePoint == null || !firePoint.SceneObject.IsAlive()) return Transform.Position;
+        partsPose?.LayPose();
+        return firePoint.Position;
+    }
+
     public Vector3 HitPointPosition => hitPoint != null && hitPoint.SceneObject.IsAlive() ? hitPoint.Position : Transform.Position;
 
     /// <summary>The match this unit fights in.</summary>
@@ -170,8 +180,8 @@ public partial class Unit : Component, IAnimationEvents
     /// <summary>Turns a bar's back image to the main camera, mirrored so that it reads the right way round.</summary>
     private void FaceCamera(FillBar[] bar)
     {
-        // A hidden bar is not seen: it is turned when it shows again.
-        if (bar.Length == 0 || !bar[0].IsAlive() || !bar[0].SceneObject.ActiveInHierarchy) return;
+        // A hidden bar is not seen: it is turned when it shows again (and never where nothing draws).
+        if (!Host.IsDrawn || bar.Length == 0 || !bar[0].IsAlive() || !bar[0].SceneObject.ActiveInHierarchy) return;
         var camera = Host.MainCamera;
         if (camera == null) return;
         var t = bar[0].Transform;

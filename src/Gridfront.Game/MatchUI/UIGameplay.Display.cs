@@ -6,6 +6,7 @@ using Gridfront.Engine.Scene;
 using Gridfront.Engine.Tweening;
 using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
+using Gridfront.Game.Progression;
 using Gridfront.Game.Units;
 
 namespace Gridfront.Game.MatchUI;
@@ -152,20 +153,14 @@ public sealed partial class UIGameplay
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, seconds);
     }
 
-    /// <summary>The clock's text, made anew only when the whole second shown changes (it is asked every frame).</summary>
-    private string ClockText(float secondsLeft)
+    /// <summary>The clock's text; the seconds of a match are written once per process (it is asked every frame).</summary>
+    private static string ClockText(float secondsLeft)
     {
         var whole = (int)MathF.Floor(MathF.Max(0f, secondsLeft));
-        if (clockText == null || whole != clockSeconds)
-        {
-            clockSeconds = whole;
-            clockText = FormatClock(secondsLeft);
-        }
-        return clockText;
+        return whole < ClockTexts.Length ? ClockTexts[whole] : FormatClock(secondsLeft);
     }
 
-    private int clockSeconds;
-    private string? clockText;
+    private static readonly string[] ClockTexts = Enumerable.Range(0, (int)GameManager.MatchSeconds + 1).Select(s => FormatClock(s)).ToArray();
 
     /// <summary>Shows the match clock every frame while the battle runs.</summary>
     public IEnumerator UpdateTimer()

@@ -25,6 +25,9 @@ public static class Tessik
 
     public static void LogError(object? obj) => Write(LogLevel.Error, obj);
 
+    /// <summary>The running host's log takes debug lines: build their text only when this holds.</summary>
+    public static bool DebugLines => isDebugBuild && Host.CurrentOrNull?.Log.DebugLines == true;
+
     /// <summary>Stores 1 or 0 under <paramref name="name"/> in the preference store.</summary>
     public static void SetBool(string name, bool booleanValue) => Host.Current.Prefs.SetInt(name, booleanValue ? 1 : 0);
 

@@ -13,7 +13,10 @@ public static class HeadlessMatch
 
     public static MatchResult Play(MatchSetup setup)
     {
-        using var headless = new HeadlessHost(setup.MatchSeed, FrameSeconds);
+        // Nobody watches: the match leaves out what only a picture needs, and plays exactly the same.
+        using var headless = new HeadlessHost(setup.MatchSeed, FrameSeconds, drawn: setup.Drawn);
+        // Nobody follows the log of a simulated match as it goes: no debug lines, and no text built for them.
+        headless.Host.Log.DebugLines = false;
         var match = new SimulatedMatch(setup);
         match.Start(headless.Host, headless.Input);
         while (!match.IsOver)

@@ -10,6 +10,9 @@ public sealed record MatchSetup(int RunSeed, int MatchIndex, AIDifficulty Diffic
     /// <summary>Base unit types the bot equips (drawn from all seven) besides its commander.</summary>
     public int LoadoutSize { get; init; } = 4;
 
+    /// <summary>The match's host counts as drawn (a window draws watched matches); the simulator's does not, and plays the same.</summary>
+    public bool Drawn { get; init; }
+
     /// <summary>Real seconds after which a match that has not ended is given up (it never is in practice).</summary>
     public float GiveUpAfterSeconds { get; init; } = 600f;
 

@@ -83,6 +83,7 @@ public static class UnitTemplates
 
         // Shots leave from the model's muzzle, which follows the weapon's kick.
         unit.firePoint = model.Muzzle;
+        unit.partsPose = model.Poser;
         unit.hitPoint = Point(host, root, "HitPoint", new Vector3(0, model.HitHeight, 0));
         unit.healthBarImage = Bar(host, root, "HealthBar", top + 0.7f, UnitLivery.HealthColor(0));
         model.Livery.AddHealthFill(unit.healthBarImage[1]);

@@ -31,7 +31,8 @@ internal static class ReloadIndicator
     {
         HealthBarHolder(unit)?.SetActive(false);
         if (indicator.IsAlive()) indicator!.SetActive(true);
-        if (fill.IsAlive())
+        // The drain is only seen: a scene that nothing draws leaves it out.
+        if (fill.IsAlive() && unit.Host.IsDrawn)
         {
             var bar = fill!;
             unit.Host.Tweens.Kill(bar);

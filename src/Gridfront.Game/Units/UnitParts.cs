@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
@@ -9,10 +8,6 @@ namespace Gridfront.Game.Units;
 /// <summary>Small helpers the unit types share: where shots leave, effects at the fire point, living targets.</summary>
 internal static class UnitParts
 {
-    /// <summary>The world position of the unit's fire point, or of the unit itself without one.</summary>
-    public static Vector3 FirePosition(this Unit unit) =>
-        unit.firePoint != null && unit.firePoint.SceneObject.IsAlive() ? unit.firePoint.Position : unit.Transform.Position;
-
     /// <summary>The unit's object still exists and the unit has not died.</summary>
     public static bool Lives(this Unit? unit) => unit.IsAlive() && !unit!.isDead;
 

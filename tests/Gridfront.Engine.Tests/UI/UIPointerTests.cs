@@ -117,20 +117,26 @@ public sealed class UIPointerTests
         Assert.Equal(0, button.OnClick.ListenerCount);
     }
 
-    [Fact]
-    public void Pressing_tints_the_target_and_releasing_restores_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pressing_tints_the_target_and_shrinks_it_and_releasing_restores_it_where_nothing_draws_only_the_size(bool drawn)
     {
-        using var h = new HeadlessHost();
+        using var h = new HeadlessHost(drawn: drawn);
         var canvas = Canvas.Create();
         var button = Button(canvas.Transform, "b", Center, new Vector2(300, 120));
         button.PressedScale = 0.9f;
+        var untinted = button.Image!.StateTint;
         h.MoveMouseTo(button.UIRect!);
         h.MouseDown();
-        Assert.Equal(button.Colors.Pressed, button.Image!.StateTint);
+        Assert.Equal(drawn ? button.Colors.Pressed : untinted, button.Image.StateTint);
         canvas.UpdateLayout();
+        // The press feedback sizes what the pointer can hit, so it holds whether drawn or not.
         Assert.Equal(270f, button.UIRect!.ScreenRect.Width, 3);
         h.MouseUp();
-        Assert.Equal(button.Colors.Highlighted, button.Image.StateTint);
+        Assert.Equal(drawn ? button.Colors.Highlighted : untinted, button.Image.StateTint);
+        canvas.UpdateLayout();
+        Assert.Equal(300f, button.UIRect.ScreenRect.Width, 3);
     }
 
     [Fact]

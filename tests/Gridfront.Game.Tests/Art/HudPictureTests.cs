@@ -1,3 +1,4 @@
+using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Battle;
@@ -42,7 +43,25 @@ public sealed class HudPictureTests
         Assert.Same(HudPictures.SummonActive, HudPictures.SummonActive);
         Assert.Same(HudPictures.Portrait("S1"), HudPictures.Portrait(ContentLibrary.Shared.FindByKey("S1")!));
         Assert.Same(HudPictures.BarFill("energy", HudPalette.Energy, 812, 36), HudPictures.BarFill("energy", HudPalette.Energy, 812, 36));
-        Assert.True(HudPictures.SummonActive.HasPixels);
+        Assert.Same(HudPictures.SummonActive.GetPixels(), HudPictures.SummonActive.GetPixels());
+    }
+
+    [Fact]
+    public void A_picture_is_painted_when_its_pixels_are_first_wanted_and_only_once_whoever_asks()
+    {
+        var painted = 0;
+        var key = "test.lazy." + Guid.NewGuid();
+        var sprite = PictureCache.Draw(key, 8, 4, c =>
+        {
+            Interlocked.Increment(ref painted);
+            c.Fill(Sdf.RoundedRect(0, 0, 8, 4, 1), Color.White);
+        });
+        Assert.Same(sprite, PictureCache.Draw(key, 8, 4, _ => throw new InvalidOperationException("painted twice")));
+        Assert.Equal((8, 4, false, 0), (sprite.Width, sprite.Height, sprite.HasPixels, painted));
+        var all = Enumerable.Range(0, 8).AsParallel().Select(_ => sprite.GetPixels()).ToList();
+        Assert.All(all, p => Assert.Same(all[0], p));
+        Assert.Equal(1, painted);
+        Assert.Equal(255, all[0][4 * 9 + 3]);
     }
 
     [Fact]

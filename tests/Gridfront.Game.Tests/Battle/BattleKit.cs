@@ -16,9 +16,9 @@ namespace Gridfront.Game.Tests.Battle;
 /// </summary>
 internal sealed class BattleKit : IDisposable
 {
-    public BattleKit(int seed = 7, Func<string, Unit>? makeUnit = null)
+    public BattleKit(int seed = 7, Func<string, Unit>? makeUnit = null, bool drawn = true)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, drawn: drawn);
         Gm = GameManager.Instance!;
         // A plain match: with the tutorial flag of a new profile the HUD's tutorial prompts would freeze the game.
         Gm.GetUserData().tutorial = false;

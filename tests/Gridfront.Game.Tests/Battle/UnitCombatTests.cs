@@ -58,6 +58,26 @@ public sealed class UnitCombatTests : IDisposable
     }
 
     [Fact]
+    public void Where_nothing_draws_a_hit_takes_its_health_and_shows_no_bar_and_no_glow()
+    {
+        using var undrawn = new BattleKit(drawn: false);
+        var unit = undrawn.Place("A1", 3, 2);
+        var colours = Colours(unit);
+        unit.TakeDamage(unit.maxHealth / 4);
+        undrawn.Host.Step();
+        Assert.Equal(unit.maxHealth * 0.75f, unit.health, 3);
+        Assert.False(unit.healthBarImage[0].SceneObject.ActiveSelf);
+        Assert.Equal(colours, Colours(unit));
+    }
+
+    private static List<Gridfront.Engine.Maths.Color> Colours(Unit unit)
+    {
+        var renderers = new List<Gridfront.Engine.Rendering.Renderer>();
+        unit.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        return renderers.SelectMany(r => r.Materials).Select(m => m.Color).ToList();
+    }
+
+    [Fact]
     public void The_health_bar_shows_at_the_health_fraction_and_hides_again_after_a_second_and_a_half()
     {
         var unit = kit.Place("A1", 3, 2);

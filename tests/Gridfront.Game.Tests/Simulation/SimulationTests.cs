@@ -69,6 +69,33 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void A_match_nothing_draws_plays_frame_for_frame_as_a_drawn_one()
+    {
+        // Where every shot is at the end of every frame, and every unit's health: the undrawn match
+        // poses the parts only when a shot leaves, and that must not move a single shot.
+        List<string> Play(bool drawn)
+        {
+            var frames = new List<string>();
+            var setup = new MatchSetup(5, 3, AIDifficulty.Normal)
+            {
+                Drawn = drawn,
+                AfterFrame = host =>
+                {
+                    var shots = host.Scene.All<Projectile>().ToList().Select(p => p.Transform.Position.ToString("R", CultureInfo.InvariantCulture));
+                    var health = host.Scene.All<Unit>().ToList().Select(u => u.health.ToString("R", CultureInfo.InvariantCulture));
+                    frames.Add(string.Join(" ", shots) + " | " + string.Join(" ", health));
+                },
+            };
+            frames.Add(Describe(HeadlessMatch.Play(setup)));
+            return frames;
+        }
+
+        var drawn = Play(drawn: true);
+        Assert.Contains(drawn, f => !f.StartsWith(" |", StringComparison.Ordinal));
+        Assert.Equal(drawn, Play(drawn: false));
+    }
+
+    [Fact]
     public void Match_seeds_depend_on_the_run_seed_and_the_index_only()
     {
         Assert.Equal(MatchSeeds.For(1, 7), MatchSeeds.For(1, 7));

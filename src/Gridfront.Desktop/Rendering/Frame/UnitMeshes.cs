@@ -28,6 +28,14 @@ internal static class UnitMeshes
     /// <summary>The front side of <see cref="QuadSides"/> alone (facing −z).</summary>
     public static ReadOnlySpan<MeshVertex> QuadFront => QuadCorners.AsSpan(0, 4);
 
+    /// <summary>What a mesh call of <paramref name="shape"/> draws: four-corner sides for the quads (drawn as Raylib quads), triangle corners for the rest.</summary>
+    public static ReadOnlySpan<MeshVertex> Drawn(MeshShape shape) => shape switch
+    {
+        MeshShape.Quad => QuadSides,
+        MeshShape.Billboard => QuadFront,
+        _ => Of(shape),
+    };
+
     private static MeshVertex[][] Build()
     {
         var meshes = new MeshVertex[Enum.GetValues<MeshShape>().Length][];

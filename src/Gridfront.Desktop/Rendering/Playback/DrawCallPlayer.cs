@@ -36,6 +36,9 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
 
     public SceneLight Light { get; set; } = SceneLight.Default;
 
+    /// <summary>The texture of a picture slot, uploaded now if need be (for a benchmark's own replay).</summary>
+    public Texture2D TextureOf(int slot) => textures.TextureOf(slot);
+
     /// <summary>The texture the last 3-D pass drew into (unless it drew into the window).</summary>
     public RenderTexture2D SceneTarget => scene.Target;
 
@@ -145,12 +148,7 @@ internal sealed unsafe class DrawCallPlayer : IDisposable
     {
         SetSceneState(call.Flags & SceneStateFlags);
         bool quad = call.Shape is MeshShape.Quad or MeshShape.Billboard;
-        var mesh = call.Shape switch
-        {
-            MeshShape.Quad => UnitMeshes.QuadSides,
-            MeshShape.Billboard => UnitMeshes.QuadFront,
-            _ => UnitMeshes.Of(call.Shape),
-        };
+        var mesh = UnitMeshes.Drawn(call.Shape);
         if (mesh.Length == 0) return;
         Rlgl.CheckRenderBatchLimit(mesh.Length);
         if (quad)

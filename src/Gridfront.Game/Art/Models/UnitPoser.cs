@@ -15,8 +15,10 @@ namespace Gridfront.Game.Art.Models;
 /// It also keeps the rank badge on the ground beside the unit: in front of it, toward the camera, or
 /// at the side of a commander standing behind its grid (it stands at the near edge of the field,
 /// where the screen's bottom bars would hide a badge in front of it).
+/// In a scene that nothing draws it still follows the pose every frame (the easing depends on every
+/// step), but lays it on the parts only when the unit asks where a part is (<see cref="LayPose"/>).
 /// </summary>
-public sealed class UnitPoser : Component
+public sealed class UnitPoser : Component, IPartsPose
 {
     /// <summary>How fast the parts follow the pose (per second).</summary>
     public const float Sharpness = 28f;
@@ -30,6 +32,8 @@ public sealed class UnitPoser : Component
     private Quaternion weaponRestRotation;
     private float standAlpha;
     private bool posed;
+    // The pose of the last frame has not been laid on the parts yet (nothing draws the scene).
+    private bool unlaid;
 
     public Transform? figure;
     public Transform? weapon;
@@ -62,6 +66,7 @@ public sealed class UnitPoser : Component
 
     protected override void Awake()
     {
+        unlaid = false;
         phaseDue = true;
         unit = GetComponent<Unit>();
         if (figure != null) figureRest = figure.LocalPosition;
@@ -74,6 +79,9 @@ public sealed class UnitPoser : Component
         if (shield != null) shieldRest = shield.LocalPosition;
         if (light != null) lightRestScale = light.LocalScale;
         if (stand != null) standAlpha = stand.Color.A;
+        // The shot times are read from the clip once, as the unit is made, not at its first shot in battle.
+        animator ??= GetComponent<Animator>();
+        if (animator?.GetState("Shoot") is { } shoot) ShotsOf(shoot);
     }
 
     protected override void LateUpdate()
@@ -97,6 +105,15 @@ public sealed class UnitPoser : Component
             Current = Current.Toward(target, 1f - MathF.Exp(-Sharpness * delta));
         }
 
+        if (Host.IsDrawn) Apply(Current);
+        else unlaid = true;
+    }
+
+    /// <summary>Lays the last frame's pose on the parts if it is not there yet, so that a part's place can be read.</summary>
+    public void LayPose()
+    {
+        if (!unlaid) return;
+        unlaid = false;
         Apply(Current);
     }
 
@@ -113,16 +130,29 @@ public sealed class UnitPoser : Component
     /// <summary>The pose of the animator's current state and time; the rest pose without one.</summary>
     public Pose TargetPose()
     {
-        if (animator == null || animator.CurrentState is not { } name || animator.GetState(name) is not { } state) return PoseCurves.Rest(style);
+        // Asked every frame of every unit: the playing state itself, not a look-up by its name.
+        if (animator?.PlayingState is not { } state) return PoseCurves.Rest(style);
+        var name = state.Name;
         var shots = name == "Shoot" ? ShotsOf(state) : Array.Empty<float>();
         return PoseCurves.Evaluate(name, animator.GetStateTime(), state.Length, shots, style, phase);
     }
 
     private IReadOnlyList<float> ShotsOf(AnimatorState state)
     {
-        if (shotTimes.TryGetValue(state, out var times)) return times;
+        if (state == lastShotState) return lastShots;
+        if (!shotTimes.TryGetValue(state, out var times)) times = ReadShots(state);
+        lastShotState = state;
+        lastShots = times;
+        return times;
+    }
+
+    private AnimatorState? lastShotState;
+    private IReadOnlyList<float> lastShots = Array.Empty<float>();
+
+    private IReadOnlyList<float> ReadShots(AnimatorState state)
+    {
         var releases = state.Events.Where(e => e.Name == "TriggerAttack").Select(e => e.Time).ToArray();
-        times = releases.Length > 0 ? releases : style.ShotsWithoutRelease ?? Array.Empty<float>();
+        IReadOnlyList<float> times = releases.Length > 0 ? releases : style.ShotsWithoutRelease ?? Array.Empty<float>();
         shotTimes[state] = times;
         return times;
     }

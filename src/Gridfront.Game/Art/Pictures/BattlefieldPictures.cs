@@ -29,18 +29,15 @@ internal static class BattlefieldPictures
         foreach (var picture in UnitPictures.All()) yield return picture;
     }
 
-    private static Sprite Tile(string id, Color fill, Color rim) => PictureCache.Get(id, () =>
+    private static Sprite Tile(string id, Color fill, Color rim) => PictureCache.Draw(id, Cell, Cell, c =>
     {
-        var c = new PixelCanvas(Cell, Cell);
         var box = Sdf.RoundedRect(3, 3, Cell - 6, Cell - 6, 10);
         c.Fill(box, fill);
         c.Stroke(Sdf.RoundedRect(5, 5, Cell - 10, Cell - 10, 8), 3f, rim);
-        return c.ToSprite(id);
     });
 
-    private static Sprite Locked() => PictureCache.Get("cell.locked", () =>
+    private static Sprite Locked() => PictureCache.Draw("cell.locked", Cell, Cell, c =>
     {
-        var c = new PixelCanvas(Cell, Cell);
         c.Fill(Sdf.RoundedRect(3, 3, Cell - 6, Cell - 6, 10), Color.Black.WithAlpha(0.28f));
         // A dashed rim: the outline where it crosses every other band.
         var rim = Sdf.RoundedRect(5, 5, Cell - 10, Cell - 10, 8);
@@ -48,27 +45,23 @@ internal static class BattlefieldPictures
         var lockBody = Sdf.RoundedRect(24, 30, 16, 13, 3);
         var shackle = Sdf.Subtract(Sdf.Ring(new Vector2(32, 29), 5.5f, 3f), Sdf.RoundedRect(20, 29, 24, 12, 0));
         c.Fill(Sdf.Union(lockBody, shackle), Color.White.WithAlpha(0.6f));
-        return c.ToSprite("cell.locked");
     });
 
-    private static Sprite Corners() => PictureCache.Get("cell.corners", () =>
+    private static Sprite Corners() => PictureCache.Draw("cell.corners", Cell, Cell, c =>
     {
-        var c = new PixelCanvas(Cell, Cell);
         const float a = 4f, b = 16f, r = 2f;
         foreach (var (x, y, dx, dy) in new[] { (a, a, 1f, 1f), (Cell - a, a, -1f, 1f), (a, Cell - a, 1f, -1f), (Cell - a, Cell - a, -1f, -1f) })
         {
             c.Fill(Sdf.Capsule(new Vector2(x, y), new Vector2(x + dx * b, y), r), Color.White);
             c.Fill(Sdf.Capsule(new Vector2(x, y), new Vector2(x, y + dy * b), r), Color.White);
         }
-        return c.ToSprite("cell.corners");
     });
 
-    private static Sprite Range() => PictureCache.Get("range.circle", () =>
+    private static Sprite Range() => PictureCache.Draw("range.circle", 512, 512, c =>
     {
         // Drawn large (a long reach spans the whole field): a faint disc, a soft glow inside the rim and a
         // firm dashed rim, so it reads as a reach marking rather than a stray line.
-        const int size = 512;
-        var c = new PixelCanvas(size, size);
+        var size = c.Width;
         var center = new Vector2(size / 2f);
         float rim = size / 2f - 8f;
         c.Fill(Sdf.Circle(center, rim), Color.White.WithAlpha(0.1f));
@@ -81,14 +74,11 @@ internal static class BattlefieldPictures
             var gap = (MathF.Abs(turn - 0.5f) - 0.32f) * (2f * MathF.PI * rim / dashes);
             return MathF.Max(ring, gap);
         }, Color.White);
-        return c.ToSprite("range.circle");
     });
 
-    private static Sprite Bar(string id, Color color) => PictureCache.Get(id, () =>
+    private static Sprite Bar(string id, Color color) => PictureCache.Draw(id, 64, 16, c =>
     {
-        const int w = 64, h = 16;
-        var c = new PixelCanvas(w, h);
+        int w = c.Width, h = c.Height;
         c.Fill(Sdf.RoundedRect(0, 0, w, h, h / 2f), color);
-        return c.ToSprite(id);
     });
 }

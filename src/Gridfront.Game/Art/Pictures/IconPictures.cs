@@ -15,11 +15,9 @@ internal static class IconPictures
 
     private static float L(float v) => v * Size;
 
-    private static Sprite Draw(string name, Action<PixelCanvas> draw) => PictureCache.Get("icon." + name, () =>
+    private static Sprite Draw(string name, Action<PixelCanvas> draw) => PictureCache.Draw("icon." + name, Size, Size, c =>
     {
-        var c = new PixelCanvas(Size, Size);
         draw(c);
-        return c.ToSprite("icon." + name);
     });
 
     public static Sprite Bolt() => Draw("bolt", c =>

@@ -20,13 +20,11 @@ internal static class PortraitPictures
     private static readonly Color Gold = HudPalette.Hex(0xFACC15);
 
     /// <summary>The type's portrait: made from its model where the window photographed it, drawn otherwise.</summary>
-    public static Sprite Of(string unitKey, Rarity rarity) => Portraits.ModelPortraits.Find(unitKey) ?? PictureCache.Get($"portrait.{unitKey}", () =>
+    public static Sprite Of(string unitKey, Rarity rarity) => Portraits.ModelPortraits.Find(unitKey) ?? PictureCache.Draw($"portrait.{unitKey}", Size, Size, c =>
     {
-        var c = new PixelCanvas(Size, Size);
         Tile(c, rarity);
         Figure(c, unitKey);
         c.Stroke(TileShape, 3f, HudPalette.Shade(HudPalette.RarityColor(rarity), -0.6f));
-        return c.ToSprite($"portrait.{unitKey}");
     });
 
     /// <summary>

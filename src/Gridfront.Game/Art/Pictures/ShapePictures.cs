@@ -14,10 +14,9 @@ internal static class ShapePictures
 {
     public const int Size = 160;
 
-    public static Sprite Of(TetrisShape shape) => PictureCache.Get("shape." + shape.shapeName, () =>
+    public static Sprite Of(TetrisShape shape) => PictureCache.Draw("shape." + shape.shapeName, Size, Size, c =>
     {
-        var c = new PixelCanvas(Size, Size);
-        if (shape.cells.Count == 0) return c.ToSprite("shape." + shape.shapeName);
+        if (shape.cells.Count == 0) return;
         int minX = shape.cells.Min(p => p.X), maxX = shape.cells.Max(p => p.X);
         int minY = shape.cells.Min(p => p.Y), maxY = shape.cells.Max(p => p.Y);
         var span = Math.Max(Math.Max(maxX - minX + 1, maxY - minY + 1), 2);
@@ -38,6 +37,5 @@ internal static class ShapePictures
             c.Stroke(tile, 3f, edge);
             if (p.X == 0 && p.Y == 0) c.Fill(Sdf.Circle(new Vector2(x + cell / 2f, y + cell / 2f), cell * 0.12f), HudPalette.Expand);
         }
-        return c.ToSprite("shape." + shape.shapeName);
     });
 }

@@ -24,12 +24,11 @@ internal static class UnitPictures
     }
 
     /// <summary>A soft shadow, the trim ring with a bright outer edge, and the team disc, lighter toward its middle.</summary>
-    private static Sprite Stand(int team, int trim) => PictureCache.Get(UnitArt.Stand(team, trim), () =>
+    private static Sprite Stand(int team, int trim) => PictureCache.Draw(UnitArt.Stand(team, trim), StandPixels, StandPixels, c =>
     {
         var id = UnitArt.Stand(team, trim);
         var teamColor = TeamColors.Of(team);
         var trimColor = trim == 0 ? Palette.Gold : Palette.Trim(trim);
-        var c = new PixelCanvas(StandPixels, StandPixels);
         var center = c.Center;
         float half = StandPixels / 2f;
         float disc = half / UnitArt.StandSpan;
@@ -42,19 +41,17 @@ internal static class UnitPictures
             float middle = Math.Clamp(1f - Vector2.Distance(p, center) / disc, 0f, 1f);
             return Color.Lerp(TeamColors.Shade(teamColor, 0.7f), Color.Lerp(teamColor, Color.White, 0.12f), MathF.Min(1f, middle * 2.2f));
         });
-        return c.ToSprite(id);
     });
 
     /// <summary>A dark rounded plate with the level's chevrons pointing up the field, or the commander's star.</summary>
-    private static Sprite Badge(string id) => PictureCache.Get(id, () =>
+    private static Sprite Badge(string id) => PictureCache.Draw(id, UnitArt.BadgePixelSize(id).Width, UnitArt.BadgePixelSize(id).Height, c =>
     {
-        var (w, h) = UnitArt.BadgePixelSize(id);
-        var c = new PixelCanvas(w, h);
+        int w = c.Width, h = c.Height;
         c.Fill(Sdf.RoundedRect(1, 1, w - 2, h - 2, 12f), new Color(0.05f, 0.06f, 0.08f, 0.75f));
         if (id == UnitArt.CommanderBadge)
         {
             c.Fill(Sdf.Star(new Vector2(w / 2f, h / 2f + 1f), 17f, 7.5f), Color.White);
-            return c.ToSprite(id);
+            return;
         }
 
         int count = int.Parse(id.AsSpan("rank.".Length));
@@ -66,6 +63,5 @@ internal static class UnitPictures
                 Sdf.Capsule(new Vector2(cx - 8f, h / 2f + 6f), tip, 3.4f),
                 Sdf.Capsule(tip, new Vector2(cx + 8f, h / 2f + 6f), 3.4f)), Color.White);
         }
-        return c.ToSprite(id);
     });
 }
