@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Globalization;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
@@ -21,23 +20,17 @@ public sealed class UIRankUpRewardScreen : Component
     public UIText? cashText;
     public UIImage? rankEmblem;
     public UIText? rankNumber;
-    public UIRect? itemsParent;
-
-    /// <summary>The room the tiles have (canvas units); they are drawn smaller when they need more.</summary>
-    public Vector2 tileArea = new(960, 1000);
-    public ObjectTemplate? slotTemplate;
+    public RewardTileGrid? tiles;
     public UIButton? continueButton;
 
     /// <summary>The continue button was pressed (the screen is hidden by then).</summary>
     public UIEvent OnContinue { get; } = new();
 
-    private readonly List<RewardSlot> slots = new();
-
     /// <summary>The reward shown, none while hidden.</summary>
     public PendingRankUpData? Shown { get; private set; }
 
     /// <summary>The card tiles shown, in the order the cards were drawn.</summary>
-    public IReadOnlyList<RewardSlot> Slots => slots;
+    public IReadOnlyList<RewardSlot> Slots => tiles?.Slots ?? Array.Empty<RewardSlot>();
 
     public bool IsOpen => SceneObject.ActiveSelf;
 
@@ -52,9 +45,7 @@ public sealed class UIRankUpRewardScreen : Component
         if (rankEmblem != null) rankEmblem.Sprite = ScreenPictures.RankEmblem(reward.rank);
         if (rankNumber != null) rankNumber.Text = RankViews.EmblemMark(reward.rank);
         // The tiles show the cards as they will stand once Continue has granted them.
-        var tiles = RewardSlotData.ForCards(reward.cards, profile, granted: false);
-        RewardTiles.Fit(itemsParent, tileArea, tiles.Count);
-        RewardTiles.Rebuild(Host, itemsParent, slotTemplate, tiles, slots);
+        tiles?.Show(RewardSlotData.ForCards(reward.cards, profile, granted: false));
         SceneObject.SetActive(true);
         AudioManager.Instance?.PlaySFX(SFX.WIN);
     }

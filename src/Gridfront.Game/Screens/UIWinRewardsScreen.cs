@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
 using Gridfront.Game.MatchUI;
@@ -11,21 +10,16 @@ namespace Gridfront.Game.Screens;
 /// </summary>
 public sealed class UIWinRewardsScreen : Component
 {
-    public UIRect? itemsParent;
-
-    /// <summary>The room the tiles have (canvas units); they are drawn smaller when they need more.</summary>
-    public Vector2 tileArea = new(960, 1000);
-    public ObjectTemplate? slotTemplate;
+    public RewardTileGrid? tiles;
     public UIButton? continueButton;
 
     /// <summary>The continue button was pressed.</summary>
     public UIEvent OnContinue { get; } = new();
 
-    private readonly List<RewardSlot> slots = new();
     private bool continued;
 
     /// <summary>The tiles shown, in order.</summary>
-    public IReadOnlyList<RewardSlot> Slots => slots;
+    public IReadOnlyList<RewardSlot> Slots => tiles?.Slots ?? Array.Empty<RewardSlot>();
 
     protected override void Awake() => continueButton?.OnClick.AddListener(PressContinue);
 
@@ -33,8 +27,7 @@ public sealed class UIWinRewardsScreen : Component
     public void Show(IReadOnlyList<RewardSlotData> rewards)
     {
         continued = false;
-        RewardTiles.Fit(itemsParent, tileArea, rewards.Count);
-        RewardTiles.Rebuild(Host, itemsParent, slotTemplate, rewards, slots);
+        tiles?.Show(rewards);
     }
 
     /// <summary>The continue button (also Enter); one press moves on, a second while the transition runs does nothing.</summary>

@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Numerics;
 using Gridfront.Engine.Core;
+using Gridfront.Engine.UI;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Match;
 using Gridfront.Game.Progression;
@@ -46,7 +49,7 @@ public sealed class ResultScreenTests
         Assert.Equal("20 / 100", win.currentPoint!.Text);
         h.StepSeconds(0.6f);
         Assert.Equal(0.2f, win.pointFill!.FillAmount, 3);
-        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), win.coinBurst!.counter!.Text);
+        Assert.Equal(before.ToString(CultureInfo.InvariantCulture), win.coinBurst!.counter!.Text);
         Assert.False(Gm.Tutorial);
 
         // The cards shown are the cards the profile received.
@@ -54,12 +57,12 @@ public sealed class ResultScreenTests
         var won = report.Cards.Where(c => c.count > 0).ToList();
         Assert.Equal(won.Select(c => (ContentLibrary.Shared.FindById(c.unitId)!.unitRealName, c.count, profile.GetCardCount(c.unitId))),
             win.Tiles.Select(t => (t.unitName, t.earnedCount, t.currentCards)));
-        var counts = new[] { win.commonCount!, win.rareCount!, win.epicCount!, win.legendaryCount! }.Select(t => int.Parse(t.Text[1..], System.Globalization.CultureInfo.InvariantCulture));
+        var counts = new[] { win.commonCount!, win.rareCount!, win.epicCount!, win.legendaryCount! }.Select(t => int.Parse(t.Text[1..], CultureInfo.InvariantCulture));
         Assert.Equal(won.Sum(c => c.count), counts.Sum());
 
         h.Press(win.cont!);
         var shown = CountUp(h, win.coinBurst);
-        Assert.Equal((before + paid + report.CardMoney).ToString(System.Globalization.CultureInfo.InvariantCulture), shown[^1]);
+        Assert.Equal((before + paid + report.CardMoney).ToString(CultureInfo.InvariantCulture), shown[^1]);
         Assert.Equal(7, shown.Count);
         Assert.Equal(before + paid + report.CardMoney, UserData.Load().money);
         if (win.Tiles.Count > 0)
@@ -104,7 +107,7 @@ public sealed class ResultScreenTests
         Assert.Equal(before + 52, UserData.Load().money);
 
         h.Press(lose.retry!);
-        Assert.Equal((before + 52).ToString(System.Globalization.CultureInfo.InvariantCulture), CountUp(h, lose.coinBurst!)[^1]);
+        Assert.Equal((before + 52).ToString(CultureInfo.InvariantCulture), CountUp(h, lose.coinBurst!)[^1]);
         h.BackAtMenu(ui);
         Assert.Equal(before + 52, Gm.Money);
     }
@@ -117,6 +120,28 @@ public sealed class ResultScreenTests
     {
         Assert.Equal(win, ResultFigures.SignedPoints(points));
         Assert.Equal(lose, ResultFigures.PointsWithUnit(points));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1f)]
+    [InlineData(2, 2, 1f)]
+    [InlineData(4, 2, 1f)]
+    [InlineData(6, 3, 1f)]
+    [InlineData(10, 4, 0.744f)]
+    public void Tiles_are_laid_out_as_large_as_their_room_allows_in_as_few_rows_as_that_size_allows(int count, int columns, float scale)
+    {
+        using var h = new HeadlessHost();
+        var box = UIRect.Create("Tiles", null, h.Host);
+        var grid = box.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(300, 440);
+        grid.Spacing = new Vector2(30, 30);
+        var tiles = box.SceneObject.AddComponent<RewardTileGrid>();
+        tiles.area = new Vector2(960, 1060);
+
+        tiles.Fit(count);
+
+        Assert.Equal(columns, grid.ConstraintCount);
+        Assert.Equal(scale, box.Transform.LocalScale.X, 3);
     }
 
     [Theory]

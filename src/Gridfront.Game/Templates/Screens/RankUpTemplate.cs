@@ -43,14 +43,7 @@ internal static class RankUpTemplate
         screen.cashText = Label(cash, "Amount", Spot.Fill(110, 8, 30, 8), "+0", 64f, HudPalette.Energy);
 
         // The tiles take the rest of the card, drawn smaller when the reward has many.
-        var items = Box(card, "Tiles", Spot.At(Spot.Top, TileArea, new Vector2(0, -700)));
-        var grid = items.SceneObject.AddComponent<GridLayout>();
-        grid.CellSize = RewardSlotTemplate.Size;
-        grid.Spacing = new Vector2(24, 24);
-        grid.ChildAlignment = UIAlignment.UpperCenter;
-        screen.itemsParent = items;
-        screen.tileArea = TileArea;
-        screen.slotTemplate = RewardSlotTemplate.Template;
+        screen.tiles = RewardSlotTemplate.Grid(card, 700, TileArea, 24);
 
         screen.continueButton = LabelledButton(root.Transform, "Continue", Spot.At(Spot.Bottom, new Vector2(620, 160), new Vector2(0, 70)), ContinueText,
             HudPalette.Ready, 64f);

@@ -104,9 +104,9 @@ internal static class ResultTemplate
         var colour = win ? HudPalette.Victory : HudPalette.Defeat;
         Veil(root.Transform, 0.72f);
 
-        var coins = Pill(root.Transform, "Coins", Spot.At(Spot.TopRight, new Vector2(300, 96), new Vector2(-44, -46)), HudPalette.Track.WithAlpha(0.9f), radius: 30).Transform;
-        var coinIcon = Image(coins, "Coin", Spot.At(Spot.Left, new Vector2(76), new Vector2(12, 0)), HudPictures.Coin);
-        var counter = Label(coins, "Amount", Spot.Fill(96, 8, 24, 8), "0", 50f, HudPalette.Energy, UIAlignment.MiddleRight);
+        var counter = CoinCounter(root.Transform, Spot.At(Spot.TopRight, new Vector2(300, 96), new Vector2(-44, -46)));
+        // The coins land on the counter's own coin.
+        var coinIcon = counter.Transform.Parent!.Find("Coin")!.SceneObject.GetComponent<UIRect>()!;
 
         Label(root.Transform, "Title", Spot.TopBand(180, 170, Side), win ? VictoryText : DefeatText, 150f, colour);
         Label(root.Transform, "Line", Spot.TopBand(350, 60, Side), win ? VictoryLine : DefeatLine, 40f, HudPalette.TextMuted, bold: false);
@@ -142,7 +142,7 @@ internal static class ResultTemplate
         var button = LabelledButton(root.Transform, win ? "Continue" : "Retry", Spot.At(Spot.Bottom, new Vector2(620, 170), new Vector2(0, 150)),
             ContinueText, win ? HudPalette.Ready : Primary, 64f);
 
-        var burst = Burst(root.Transform, reward.UIRect!, coinIcon.UIRect!, counter);
+        var burst = Burst(root.Transform, reward.UIRect!, coinIcon, counter);
         return new ResultParts(card, reward, points, fill, tierPoints, tierName, emblem, emblemNumber, button, burst, pointsBox.SceneObject);
     }
 
@@ -171,15 +171,7 @@ internal static class ResultTemplate
         var screen = box.SceneObject.AddComponent<UIWinRewardsScreen>();
         Veil(box.Transform, 0.95f);
         Label(box.Transform, "Title", Spot.TopBand(200, 140, Side), RewardsTitle.ToUpperInvariant(), 96f, HudPalette.TextLight);
-        var area = new Vector2(960, 1060);
-        var items = Box(box.Transform, "Tiles", Spot.At(Spot.Top, area, new Vector2(0, -400)));
-        var grid = items.SceneObject.AddComponent<GridLayout>();
-        grid.CellSize = RewardSlotTemplate.Size;
-        grid.Spacing = new Vector2(30, 30);
-        grid.ChildAlignment = UIAlignment.UpperCenter;
-        screen.itemsParent = items;
-        screen.tileArea = area;
-        screen.slotTemplate = RewardSlotTemplate.Template;
+        screen.tiles = RewardSlotTemplate.Grid(box.Transform, 400, new Vector2(960, 1060), 30);
         screen.continueButton = LabelledButton(box.Transform, "Continue", Spot.At(Spot.Bottom, new Vector2(620, 170), new Vector2(0, 150)), ContinueText,
             HudPalette.Ready, 64f);
         box.SceneObject.SetActive(false);

@@ -21,6 +21,20 @@ internal static class RewardSlotTemplate
 
     public static ObjectTemplate Template { get; } = new("RewardSlot", Build);
 
+    /// <summary>A grid of tiles hanging from the top of <paramref name="parent"/>, <paramref name="top"/> down, with <paramref name="area"/> of room.</summary>
+    public static RewardTileGrid Grid(Transform parent, float top, Vector2 area, float spacing)
+    {
+        var box = Box(parent, "Tiles", Spot.At(Spot.Top, area, new Vector2(0, -top)));
+        var grid = box.SceneObject.AddComponent<GridLayout>();
+        grid.CellSize = Size;
+        grid.Spacing = new Vector2(spacing, spacing);
+        grid.ChildAlignment = UIAlignment.UpperCenter;
+        var tiles = box.SceneObject.AddComponent<RewardTileGrid>();
+        tiles.slotTemplate = Template;
+        tiles.area = area;
+        return tiles;
+    }
+
     private static SceneObject Build(Host host)
     {
         var root = UIRect.Create("RewardSlot", null, host);
