@@ -45,8 +45,6 @@ public sealed class MatchLeaveTests
         Assert.Equal("0", next.Hud.energyText!.Text);
     }
 
-    public enum LeaveWhen { Prepare, Starting, Battle, FrozenPrompt, AbilityScene }
-
     [Theory]
     [InlineData(LeaveWhen.Prepare)]
     [InlineData(LeaveWhen.Starting)]
@@ -64,26 +62,7 @@ public sealed class MatchLeaveTests
         var hud = session.Hud;
         var level = gm.LevelController!;
 
-        if (when != LeaveWhen.Prepare)
-        {
-            hud.playerReady = hud.enemyReady = true;
-            hud.CheckBothReady();
-        }
-        if (when >= LeaveWhen.Battle) Assert.True(h.RunUntil(() => gm.IsGameplay, 3f));
-        if (when == LeaveWhen.FrozenPrompt)
-        {
-            gm.Energy = 3f; // the growth button is ready: its prompt freezes the game
-            h.Step();
-            Assert.True(hud.closeTutorSlot!.SceneObject.ActiveSelf);
-        }
-        if (when == LeaveWhen.AbilityScene)
-        {
-            gm.Energy = 8f;
-            h.Step();
-            h.Press(hud.useAbility!);
-            Assert.True(level.playerSpawner!.GetCommanderInstance() is Gridfront.Game.Units.Commander { IsAbilitySceneRunning: true });
-        }
-        if (when >= LeaveWhen.FrozenPrompt) Assert.Equal(0f, h.Time.TimeScale);
+        h.BringMatchTo(hud, when);
 
         h.Press(hud.home!);
         h.Settle(ui, UISTATE.MENU, 10f);

@@ -56,8 +56,6 @@ public sealed class PauseAndLeaveTests
         Assert.True(pause.IsCountingDown);
     }
 
-    public enum LeaveWhen { Prepare, Starting, Battle, FrozenPrompt, AbilityScene }
-
     public enum LeaveBy { HomeButton, PauseHome }
 
     [Theory]
@@ -90,26 +88,7 @@ public sealed class PauseAndLeaveTests
         var level = gm.LevelController!;
         var saved = Saved(store);
 
-        if (when != LeaveWhen.Prepare)
-        {
-            hud.playerReady = hud.enemyReady = true;
-            hud.CheckBothReady();
-        }
-        if (when >= LeaveWhen.Battle) Assert.True(h.RunUntil(() => gm.IsGameplay, 3f));
-        if (when == LeaveWhen.FrozenPrompt)
-        {
-            gm.Energy = 3f; // the growth button is ready: its prompt freezes the game
-            h.Step();
-            Assert.True(hud.closeTutorSlot!.SceneObject.ActiveSelf);
-        }
-        if (when == LeaveWhen.AbilityScene)
-        {
-            gm.Energy = 8f;
-            h.Step();
-            h.Press(hud.useAbility!);
-            Assert.True(level.playerSpawner!.GetCommanderInstance() is Commander { IsAbilitySceneRunning: true });
-        }
-        if (when >= LeaveWhen.FrozenPrompt) Assert.Equal(0f, h.Time.TimeScale);
+        h.BringMatchTo(hud, when);
 
         if (by == LeaveBy.HomeButton) h.Press(hud.home!);
         else

@@ -97,4 +97,37 @@ internal static class ScreenKit
 
     /// <summary>A store shared by hosts made one after another (the program started again on the same files).</summary>
     public static IPreferenceStore NewStore() => new MemoryPreferenceStore();
+
+    /// <summary>
+    /// Takes an open match to the state of time a test leaves it in: still preparing, both sides ready with the
+    /// battle about to start, the battle running, a tutorial prompt holding time still (the tutorial match), or
+    /// the commander's ability scene playing.
+    /// </summary>
+    public static void BringMatchTo(this HeadlessHost h, Gridfront.Game.MatchUI.UIGameplay hud, LeaveWhen when)
+    {
+        var gm = GameManager.Instance!;
+        if (when != LeaveWhen.Prepare)
+        {
+            hud.playerReady = hud.enemyReady = true;
+            hud.CheckBothReady();
+        }
+        if (when >= LeaveWhen.Battle) Assert.True(h.RunUntil(() => gm.IsGameplay, 3f));
+        if (when == LeaveWhen.FrozenPrompt)
+        {
+            gm.Energy = 3f; // the growth button is ready: its prompt freezes the game
+            h.Step();
+            Assert.True(hud.closeTutorSlot!.SceneObject.ActiveSelf);
+        }
+        if (when == LeaveWhen.AbilityScene)
+        {
+            gm.Energy = 8f;
+            h.Step();
+            h.Press(hud.useAbility!);
+            Assert.True(gm.LevelController!.playerSpawner!.GetCommanderInstance() is Commander { IsAbilitySceneRunning: true });
+        }
+        if (when >= LeaveWhen.FrozenPrompt) Assert.Equal(0f, h.Time.TimeScale);
+    }
 }
+
+/// <summary>The states of time a match can be left in.</summary>
+public enum LeaveWhen { Prepare, Starting, Battle, FrozenPrompt, AbilityScene }
