@@ -98,6 +98,24 @@ public sealed class Animator : Component
     /// <summary>True when the state on a layer has ended and holds its last pose.</summary>
     public bool IsHolding(int layer = 0) => layer >= 0 && layer < layers.Count && layers[layer].Holding;
 
+    private (string? defaultState, float speed, bool unscaled) built;
+
+    internal override void KeepBuilt() => built = (DefaultState, Speed, UnscaledTime);
+
+    /// <summary>Nothing playing, as built: the copy wakes into its default state like a new one.</summary>
+    internal override void RestoreBuilt()
+    {
+        (DefaultState, Speed, UnscaledTime) = built;
+        foreach (var layer in layers)
+        {
+            layer.State = null;
+            layer.Time = 0f;
+            layer.IncludeStart = false;
+            layer.Holding = false;
+            layer.Version++;
+        }
+    }
+
     protected internal override void Awake()
     {
         if (GetCurrentState() == null && DefaultState != null && states.ContainsKey(DefaultState)) Play(DefaultState);

@@ -35,6 +35,12 @@ public sealed class FillBar : Component
         set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    private (string sprite, Vector2 size, Color color, float fill) built;
+
+    internal override void KeepBuilt() => built = (Sprite, Size, Color, fillAmount);
+
+    internal override void RestoreBuilt() => (Sprite, Size, Color, fillAmount) = built;
+
     /// <summary>The opacity, the alpha of <see cref="Color"/>.</summary>
     public float Alpha
     {

@@ -26,4 +26,18 @@ public sealed class PrimitiveRenderer : Renderer
     public Vector3 Size { get; set; } = Vector3.One;
 
     public Vector3 Offset { get; set; }
+
+    private (PrimitiveShape shape, Vector3 size, Vector3 offset) built;
+
+    internal override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        built = (Shape, Size, Offset);
+    }
+
+    internal override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        (Shape, Size, Offset) = built;
+    }
 }

@@ -1,3 +1,4 @@
+using Gridfront.Engine.Maths;
 using Gridfront.Engine.Scene;
 
 namespace Gridfront.Engine.Rendering;
@@ -28,4 +29,33 @@ public abstract class Renderer : Component
 
     /// <summary>Drawn at all: enabled and on an object active in the scene.</summary>
     public bool IsVisible => IsActiveAndEnabled;
+
+    // The materials as built, with their colours and names: a hit's glow or a tint must not outlive a pooled copy.
+    private Material[] builtMaterials = Array.Empty<Material>();
+    private Color[] builtColors = Array.Empty<Color>();
+    private string[] builtNames = Array.Empty<string>();
+
+    internal override void KeepBuilt()
+    {
+        builtMaterials = Materials.ToArray();
+        builtColors = new Color[builtMaterials.Length];
+        builtNames = new string[builtMaterials.Length];
+        for (var i = 0; i < builtMaterials.Length; i++)
+        {
+            builtColors[i] = builtMaterials[i].Color;
+            builtNames[i] = builtMaterials[i].Name;
+        }
+    }
+
+    internal override void RestoreBuilt()
+    {
+        Materials.Clear();
+        for (var i = 0; i < builtMaterials.Length; i++)
+        {
+            var material = builtMaterials[i];
+            material.Color = builtColors[i];
+            material.Name = builtNames[i];
+            Materials.Add(material);
+        }
+    }
 }

@@ -24,4 +24,18 @@ public sealed class SpriteRenderer : Renderer
     public Color Color { get; set; } = Color.White;
 
     public Vector2 Size { get; set; } = Vector2.One;
+
+    private (string sprite, Color color, Vector2 size) built;
+
+    internal override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        built = (Sprite, Color, Size);
+    }
+
+    internal override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        (Sprite, Color, Size) = built;
+    }
 }

@@ -46,6 +46,15 @@ public abstract class Component
     /// <summary>Back to the enabled state it was built with, for an object handed out again by its pool.</summary>
     internal void RestoreEnabled(bool value) => enabled = value;
 
+    /// <summary>
+    /// A pooled template has just built this component's object: keep what its life may change and a
+    /// copy handed out again must show as built (colours, pictures, clocks).
+    /// </summary>
+    internal virtual void KeepBuilt() { }
+
+    /// <summary>A pooled copy is handed out again: back to what <see cref="KeepBuilt"/> kept, before the component wakes.</summary>
+    internal virtual void RestoreBuilt() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -4,7 +4,8 @@ namespace Gridfront.Engine.Scene;
 
 /// <summary>
 /// A pooled object as its template built it: every object of its tree (parents first) with its local
-/// placement, name, flags and the enabled state of its components. A tree that lost or gained a
+/// placement, name, flags and the enabled state of its components, and what each component keeps of
+/// itself as built (<see cref="Component.KeepBuilt"/>: colours, pictures, clocks). A tree that lost or gained a
 /// child or a component since is no longer what the template makes, and is not pooled again.
 /// </summary>
 internal sealed class PoolRecord
@@ -44,7 +45,11 @@ internal sealed class PoolRecord
     private void Add(SceneObject obj)
     {
         entries.Add(new Entry(obj, enabled.Count, obj.Transform.ChildCount));
-        foreach (var c in obj.components) enabled.Add(c.Enabled);
+        foreach (var c in obj.components)
+        {
+            enabled.Add(c.Enabled);
+            c.KeepBuilt();
+        }
         for (var i = 0; i < obj.Transform.ChildCount; i++) Add(obj.Transform.GetChild(i).SceneObject);
     }
 
@@ -73,7 +78,12 @@ internal sealed class PoolRecord
             o.Transform.LocalPosition = e.LocalPosition;
             o.Transform.LocalRotation = e.LocalRotation;
             o.Transform.LocalScale = e.LocalScale;
-            for (var i = 0; i < e.ComponentCount; i++) o.components[i].RestoreEnabled(enabled[e.FirstComponent + i]);
+            for (var i = 0; i < e.ComponentCount; i++)
+            {
+                var c = o.components[i];
+                c.RestoreEnabled(enabled[e.FirstComponent + i]);
+                c.RestoreBuilt();
+            }
         }
     }
 }

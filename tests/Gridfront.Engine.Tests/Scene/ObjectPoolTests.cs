@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Gridfront.Engine.Animation;
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Maths;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
@@ -108,6 +110,54 @@ public sealed class ObjectPoolTests : IDisposable
         host.Step();
         Assert.Equal((2, 2), (shot.Starts, shot.Updates));
         GC.KeepAlive(again);
+    }
+
+    private static readonly Color Built = new(0.2f, 0.4f, 0.6f);
+
+    // A unit-like copy: a model, a picture, a bar and an animator whose life tints, swaps and plays them.
+    private static readonly ObjectTemplate Dressed = new("Dressed", h =>
+    {
+        var obj = h.CreateObject("Dressed");
+        var animator = obj.AddComponent<Animator>();
+        animator.AddState("Idle", 1f, loop: true);
+        animator.AddState("Death", 1f);
+        obj.AddComponent(new PrimitiveRenderer(PrimitiveShape.Cube, Vector3.One, Built));
+        obj.AddComponent(new SpriteRenderer("cell.filled", Vector2.One) { Color = Built });
+        obj.AddComponent(new FillBar("bar.fill", Vector2.One, Built) { FillAmount = 0.5f });
+        return obj;
+    }, _ => { });
+
+    [Fact]
+    public void A_copy_handed_out_again_shows_and_plays_as_built()
+    {
+        var obj = host.Host.Instantiate(Dressed);
+        var model = obj.GetComponent<PrimitiveRenderer>()!;
+        var material = model.Material!;
+        var picture = obj.GetComponent<SpriteRenderer>()!;
+        var bar = obj.GetComponent<FillBar>()!;
+        var animator = obj.GetComponent<Animator>()!;
+        host.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+        // A life: a glow, an extra material, a swapped picture, a drained bar, a death under way.
+        material.Color = Color.White;
+        model.Materials.Add(new Material(Color.White));
+        model.Size = new Vector3(3f);
+        picture.Color = Color.White.WithAlpha(0.1f);
+        picture.Sprite = "cell.blocked";
+        (bar.FillAmount, bar.Alpha) = (0.1f, 0f);
+        animator.Speed = 2f;
+        animator.Play("Death", 0, 0.5f);
+        host.Step();
+        SceneObject.Destroy(obj);
+        host.Step();
+
+        Assert.Same(obj, host.Host.Instantiate(Dressed));
+        Assert.Equal(new[] { material }, model.Materials);
+        Assert.Equal((Built, Vector3.One), (material.Color, model.Size));
+        Assert.Equal((Built, "cell.filled"), (picture.Color, picture.Sprite));
+        Assert.Equal((0.5f, Built), (bar.FillAmount, bar.Color));
+        // It wakes into its default state from its start, at the speed it was built with.
+        Assert.Equal(("Idle", 0f, 1f), (animator.CurrentState, animator.GetStateTime(), animator.Speed));
     }
 
     [Fact]
