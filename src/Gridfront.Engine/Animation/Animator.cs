@@ -100,10 +100,10 @@ public sealed class Animator : Component
 
     private (string? defaultState, float speed, bool unscaled) built;
 
-    internal override void KeepBuilt() => built = (DefaultState, Speed, UnscaledTime);
+    protected internal override void KeepBuilt() => built = (DefaultState, Speed, UnscaledTime);
 
     /// <summary>Nothing playing, as built: the copy wakes into its default state like a new one.</summary>
-    internal override void RestoreBuilt()
+    protected internal override void RestoreBuilt()
     {
         (DefaultState, Speed, UnscaledTime) = built;
         foreach (var layer in layers)

@@ -37,9 +37,9 @@ public sealed class FillBar : Component
 
     private (string sprite, Vector2 size, Color color, float fill) built;
 
-    internal override void KeepBuilt() => built = (Sprite, Size, Color, fillAmount);
+    protected internal override void KeepBuilt() => built = (Sprite, Size, Color, fillAmount);
 
-    internal override void RestoreBuilt() => (Sprite, Size, Color, fillAmount) = built;
+    protected internal override void RestoreBuilt() => (Sprite, Size, Color, fillAmount) = built;
 
     /// <summary>The opacity, the alpha of <see cref="Color"/>.</summary>
     public float Alpha

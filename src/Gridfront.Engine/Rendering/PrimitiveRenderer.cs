@@ -29,13 +29,13 @@ public sealed class PrimitiveRenderer : Renderer
 
     private (PrimitiveShape shape, Vector3 size, Vector3 offset) built;
 
-    internal override void KeepBuilt()
+    protected internal override void KeepBuilt()
     {
         base.KeepBuilt();
         built = (Shape, Size, Offset);
     }
 
-    internal override void RestoreBuilt()
+    protected internal override void RestoreBuilt()
     {
         base.RestoreBuilt();
         (Shape, Size, Offset) = built;

@@ -35,7 +35,7 @@ public abstract class Renderer : Component
     private Color[] builtColors = Array.Empty<Color>();
     private string[] builtNames = Array.Empty<string>();
 
-    internal override void KeepBuilt()
+    protected internal override void KeepBuilt()
     {
         builtMaterials = Materials.ToArray();
         builtColors = new Color[builtMaterials.Length];
@@ -47,7 +47,7 @@ public abstract class Renderer : Component
         }
     }
 
-    internal override void RestoreBuilt()
+    protected internal override void RestoreBuilt()
     {
         Materials.Clear();
         for (var i = 0; i < builtMaterials.Length; i++)

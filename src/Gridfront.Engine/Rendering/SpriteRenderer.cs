@@ -27,13 +27,13 @@ public sealed class SpriteRenderer : Renderer
 
     private (string sprite, Color color, Vector2 size) built;
 
-    internal override void KeepBuilt()
+    protected internal override void KeepBuilt()
     {
         base.KeepBuilt();
         built = (Sprite, Color, Size);
     }
 
-    internal override void RestoreBuilt()
+    protected internal override void RestoreBuilt()
     {
         base.RestoreBuilt();
         (Sprite, Color, Size) = built;

@@ -50,10 +50,10 @@ public abstract class Component
     /// A pooled template has just built this component's object: keep what its life may change and a
     /// copy handed out again must show as built (colours, pictures, clocks).
     /// </summary>
-    internal virtual void KeepBuilt() { }
+    protected internal virtual void KeepBuilt() { }
 
     /// <summary>A pooled copy is handed out again: back to what <see cref="KeepBuilt"/> kept, before the component wakes.</summary>
-    internal virtual void RestoreBuilt() { }
+    protected internal virtual void RestoreBuilt() { }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

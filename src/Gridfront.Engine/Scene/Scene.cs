@@ -44,7 +44,9 @@ public sealed class Scene
     private readonly Stack<List<SceneObject>> spareObjectLists = new();
     private readonly Stack<List<(SceneObject obj, bool nowActive)>> spareChangeLists = new();
     // Pooled templates' destroyed copies, waiting to be handed out again; those of this frame join at its end.
-    private readonly Dictionary<ObjectTemplate, Stack<SceneObject>> pools = new();
+    // Oldest first: a copy rests in its pool as long as it can before it is handed out again, so that
+    // what still held on to it in its last life (a shot in flight, a target) has let go.
+    private readonly Dictionary<ObjectTemplate, Queue<SceneObject>> pools = new();
     private readonly List<SceneObject> parkedThisFrame = new();
     private readonly HashSet<object> parkedTargets = new();
 
@@ -428,8 +430,8 @@ public sealed class Scene
         parkedTargets.Clear();
         foreach (var root in parkedThisFrame)
         {
-            if (!pools.TryGetValue(root.Pool!.Template, out var stack)) pools[root.Pool.Template] = stack = new Stack<SceneObject>();
-            stack.Push(root);
+            if (!pools.TryGetValue(root.Pool!.Template, out var waiting)) pools[root.Pool.Template] = waiting = new Queue<SceneObject>();
+            waiting.Enqueue(root);
         }
         parkedThisFrame.Clear();
     }
@@ -440,8 +442,8 @@ public sealed class Scene
     /// </summary>
     internal SceneObject? TakeFromPool(ObjectTemplate template)
     {
-        if (!pools.TryGetValue(template, out var stack) || stack.Count == 0) return null;
-        var root = stack.Pop();
+        if (!pools.TryGetValue(template, out var waiting) || waiting.Count == 0) return null;
+        var root = waiting.Dequeue();
         var record = root.Pool!;
         record.Restore();
         for (var i = 0; i < record.Count; i++)
@@ -463,7 +465,7 @@ public sealed class Scene
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting in the pool.</summary>
-    public int PooledCount(ObjectTemplate template) => pools.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int PooledCount(ObjectTemplate template) => pools.TryGetValue(template, out var waiting) ? waiting.Count : 0;
 
     private void DestroyNow(Component c)
     {

@@ -20,8 +20,28 @@ public sealed class Projectile : Component
     /// <summary>Flight time in seconds, not a velocity.</summary>
     public float speed = 1.5f;
     public float damage;
-    public Unit? target;
-    public Action? onHitCallback;
+    /// <summary>
+    /// The unit the shot flies at. Units are pooled: one that went and came back as a new unit during
+    /// the flight is not the one aimed at, so the target is known by its object's id too, and then reads as none.
+    /// </summary>
+    public Unit? target
+    {
+        get => targetUnit != null && targetUnit.SceneObject.Id != targetId ? null : targetUnit;
+        set
+        {
+            targetUnit = value;
+            targetId = value?.SceneObject.Id ?? 0;
+        }
+    }
+
+    private Unit? targetUnit;
+    private long targetId;
+
+    /// <summary>The unit the shot was fired at, whatever it flies at since.</summary>
+    public Unit? firedAt;
+
+    /// <summary>Hears every hit, with the shot; pass a delegate the shooter keeps.</summary>
+    public Action<Projectile>? onHitCallback;
     public int remainingBounces;
     public readonly HashSet<Unit> hitUnits = new();
     public Tween? movementTween;
@@ -40,6 +60,7 @@ public sealed class Projectile : Component
         speed = flightSeconds;
         damage = 0f;
         target = null;
+        firedAt = null;
         onHitCallback = null;
         remainingBounces = 0;
         hitUnits.Clear();
@@ -48,9 +69,10 @@ public sealed class Projectile : Component
     }
 
     /// <summary>Aims the shot and sends it off; a gone or dead target removes it at once.</summary>
-    public void Initialize(Unit targetUnit, float damageAmount, int bounceCount, Action? onHit)
+    public void Initialize(Unit targetUnit, float damageAmount, int bounceCount, Action<Projectile>? onHit)
     {
         target = targetUnit;
+        firedAt = targetUnit;
         onHitCallback = onHit;
         damage = damageAmount;
         remainingBounces = bounceCount;
@@ -91,7 +113,7 @@ public sealed class Projectile : Component
         if (Lives(target))
         {
             target!.TakeDamage(damage);
-            onHitCallback?.Invoke();
+            onHitCallback?.Invoke(this);
             hitUnits.Add(target);
             ParticleManager.Instance?.StartParticle("Bullet_Spark", Transform.Position + new Vector3(0f, 2f, 0f), 0.5f, 0f);
             if (remainingBounces > 0)

@@ -181,20 +181,40 @@ public partial class Unit
     private readonly WaitForSeconds reusableWait = new(0f);
 
     /// <summary>
-    /// The base attack loop: waits for the battle, then every 0.5 to 1.5 s (at random) searches for a
-    /// target and attacks it, unless the unit is being dragged or cooling down. Ends when the unit dies.
+    /// Starts the base attack loop: it waits for the battle (a second at a time), then every 0.5 to
+    /// 1.5 s (at random) searches for a target and attacks it, unless the unit is being dragged or
+    /// cooling down. It ends when the unit dies. Every unit starts it as it wakes, so the loop is kept.
     /// </summary>
-    protected IEnumerator FindTargetAndAttackLoop()
+    private RoutineHandle StartTargetingLoop()
     {
-        var second = new WaitForSeconds(1f);
-        while (!IsGameplay) yield return second;
-        while (true)
+        targetingBegun = false;
+        targetingWaited = false;
+        return RunRoutine(targetingLoop ??= new RoutineLoop(TargetingStep));
+    }
+
+    private static readonly WaitForSeconds TargetingIdle = new(1f);
+    private RoutineLoop? targetingLoop;
+    private bool targetingBegun;
+    private bool targetingWaited;
+
+    private object? TargetingStep()
+    {
+        if (!targetingBegun)
         {
-            if (isDead) yield break;
-            yield return WaitSeconds(Host.Random.Range(0.5f, 1.5f));
-            if (isDragging || isDraggingSpawn || !canAttack) continue;
-            FindTarget();
-            if (currentTarget.IsAlive()) Attack(currentTarget!);
+            if (!IsGameplay) return TargetingIdle;
+            targetingBegun = true;
         }
+        else if (targetingWaited)
+        {
+            targetingWaited = false;
+            if (!isDragging && !isDraggingSpawn && canAttack)
+            {
+                FindTarget();
+                if (currentTarget.IsAlive()) Attack(currentTarget!);
+            }
+        }
+        if (isDead) return RoutineLoop.End;
+        targetingWaited = true;
+        return WaitSeconds(Host.Random.Range(0.5f, 1.5f));
     }
 }

@@ -49,7 +49,22 @@ public partial class Unit : Component, IAnimationEvents
     public Animator? animator;
     public bool isDead;
     public bool canAttack = true;
-    public Unit? currentTarget;
+    /// <summary>
+    /// The unit attacked or tended. Units are pooled: one that went and came back as a new unit is
+    /// not the one meant, so the target is known by its object's id too, and then reads as none.
+    /// </summary>
+    public Unit? currentTarget
+    {
+        get => targetUnit != null && targetUnit.SceneObject.Id != targetId ? null : targetUnit;
+        set
+        {
+            targetUnit = value;
+            targetId = value?.SceneObject.Id ?? 0;
+        }
+    }
+
+    private Unit? targetUnit;
+    private long targetId;
     public GridSystem? gridSystem;
     public Vector3 startPosition;
     public Vector2Int originalGridPosition;
@@ -93,7 +108,7 @@ public partial class Unit : Component, IAnimationEvents
     public CommanderOutfit outfit;
 
     /// <summary>The running base targeting routine; a type with a loop of its own stops it.</summary>
-    protected Routine? findTargetRoutine;
+    protected RoutineHandle findTargetRoutine;
 
     private static readonly Quaternion FlatOnGround = Rotation.Euler(-90f, 0f, 0f);
     private Quaternion flattenedFor;
@@ -119,7 +134,7 @@ public partial class Unit : Component, IAnimationEvents
     protected override void Awake()
     {
         animator = GetComponent<Animator>();
-        findTargetRoutine = StartRoutine(FindTargetAndAttackLoop());
+        findTargetRoutine = StartTargetingLoop();
         HideBarImages(healthBarImage);
         if (shieldBarImage.Length >= 2) HideBarImages(shieldBarImage);
         radius?.SetActive(false);

@@ -46,7 +46,16 @@ public static class UnitTemplates
         UnitData data, RosterTuning roster, int level, ObjectTemplate? nextLevel, ProjectileSet projectiles, Func<string, Unit> makeUnit)
     {
         var name = TemplatePaths.CommanderKeys.Contains(data.unitName) ? data.unitName : data.unitName + "_" + level;
-        return new ObjectTemplate(name, host => Build(host, name, data, roster, level, nextLevel, projectiles, makeUnit));
+        return new ObjectTemplate(name, host => Build(host, name, data, roster, level, nextLevel, projectiles, makeUnit), ComesBackAsBuilt);
+    }
+
+    /// <summary>
+    /// Units are summoned, merged and killed all battle long, so their templates are pooled. A copy
+    /// handed out again needs nothing from here: its unit, poser and the engine's parts each put back
+    /// what they kept as built (see <see cref="Unit"/>'s reuse).
+    /// </summary>
+    private static void ComesBackAsBuilt(SceneObject unit)
+    {
     }
 
     private static SceneObject Build(

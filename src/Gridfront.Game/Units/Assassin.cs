@@ -62,13 +62,19 @@ public sealed class Assassin : Unit
     {
         if (projectileTemplate == null) return;
         var obj = projectileTemplate.Instantiate(Host, this.FirePosition(), Quaternion.Identity);
-        obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, () => Ricochet(target));
+        obj.GetComponent<Projectile>()?.Initialize(target, attackPower, 0, ricochet ??= Ricochet);
     }
 
-    /// <summary>The primary shot hit <paramref name="hit"/> (alive on arrival; the hit may have killed it).</summary>
-    private void Ricochet(Unit hit)
+    private Action<Projectile>? ricochet;
+
+    /// <summary>
+    /// The primary shot hit (its target alive on arrival; the hit may have killed it): the ricochet
+    /// leaves from the unit it was fired at, to that unit's side (the Assassin may have gone since).
+    /// </summary>
+    private void Ricochet(Projectile shot)
     {
-        var next = FindRicochetTarget(hit);
+        if (shot.firedAt is not { } hit) return;
+        var next = FindRicochetTarget(hit, shot.originalTeamID);
         if (next == null) return;
         UnitParts.PlaySound(bounceClip);
         SpawnBounceProjectile(hit, next);
@@ -82,14 +88,14 @@ public sealed class Assassin : Unit
     }
 
     /// <summary>The living enemy nearest to <paramref name="exclude"/>, other than it; the first listed wins a tie.</summary>
-    private Unit? FindRicochetTarget(Unit exclude)
+    private Unit? FindRicochetTarget(Unit exclude, int enemyTeam)
     {
         var from = exclude.Transform.Position;
         Unit? nearest = null;
         var best = float.MaxValue;
         foreach (var unit in Host.Scene.All<Unit>())
         {
-            if (unit.teamID == teamID || unit == exclude || unit.isDead) continue;
+            if (unit.teamID != enemyTeam || unit == exclude || unit.isDead) continue;
             var d = Vector3.Distance(from, unit.Transform.Position);
             if (d < best)
             {
@@ -98,5 +104,11 @@ public sealed class Assassin : Unit
             }
         }
         return nearest;
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        isAttacking = false;
     }
 }

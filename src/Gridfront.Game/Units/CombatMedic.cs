@@ -26,26 +26,47 @@ public sealed class CombatMedic : Unit
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        StartRoutine(HealLowestHPAlly());
+        healWaited = false;
+        RunRoutine(healLoop ??= new RoutineLoop(HealStep));
     }
 
-    private IEnumerator HealLowestHPAlly()
+    private RoutineLoop? healLoop;
+    private bool healWaited;
+
+    /// <summary>While it has health, once the battle is on: a cooldown, then a heal for the ally with the lowest health share.</summary>
+    private object? HealStep()
     {
-        while (health > 0f)
+        if (healWaited)
         {
-            if (!IsGameplay)
-            {
-                yield return null;
-                continue;
-            }
-            yield return WaitSeconds(attackSpeed);
+            healWaited = false;
             var ally = FindLowestHPAlly();
-            if (ally == null) continue;
-            currentTarget = ally;
-            targetHeal = ally;
-            shouldRotateToTarget = true;
-            animator?.Play("Shoot", 0, 0f);
+            if (ally != null)
+            {
+                currentTarget = ally;
+                targetHeal = ally;
+                shouldRotateToTarget = true;
+                animator?.Play("Shoot", 0, 0f);
+            }
         }
+        if (health <= 0f) return RoutineLoop.End;
+        if (!IsGameplay) return null;
+        healWaited = true;
+        return WaitSeconds(attackSpeed);
+    }
+
+    private int builtHealAmount;
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        builtHealAmount = healAmount;
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        healAmount = builtHealAmount;
+        targetHeal = null;
     }
 
     /// <summary>The living ally with the lowest health share, the first listed among equals.</summary>

@@ -172,4 +172,17 @@ public sealed class Commando : Commander
         ApplyAOEDamage(landing, aoeRadius, shellDamage);
         Destroy(shell);
     }
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        magazine.KeepBuilt();
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        isFiring = false;
+        magazine.RestoreBuilt();
+    }
 }

@@ -134,4 +134,17 @@ public sealed class Juggernaut : Commander
         foreach (var unit in Host.Scene.All<Unit>().ToList())
             if (unit.teamID == teamID && !unit.isDead) unit.shield += shieldAmount;
     }
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        magazine.KeepBuilt();
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        isFiring = false;
+        magazine.RestoreBuilt();
+    }
 }

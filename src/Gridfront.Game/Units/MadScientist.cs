@@ -28,25 +28,52 @@ public sealed class MadScientist : Unit
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        StartRoutine(ShieldRegenLoop());
+        lastRefill = Host.Time.TimeAsDouble;
+        regenWaited = false;
+        RunRoutine(regenLoop ??= new RoutineLoop(RegenStep));
     }
 
-    private IEnumerator ShieldRegenLoop()
+    private static readonly WaitForSeconds RegenTick = new(1f);
+    private RoutineLoop? regenLoop;
+    private bool regenWaited;
+    private double lastRefill;
+
+    /// <summary>Until death, a second at a time: once the battle is on and the regen time has passed, the shield is topped up.</summary>
+    private object? RegenStep()
     {
-        var second = new WaitForSeconds(1f);
-        var last = Host.Time.TimeAsDouble;
-        while (!isDead)
+        if (regenWaited)
         {
-            yield return second;
-            if (isDead) yield break;
+            if (isDead) return RoutineLoop.End;
             var now = Host.Time.TimeAsDouble;
-            if (!IsGameplay || now - last + ClockSlack < shieldRegenSeconds) continue;
-            last = now;
-            var missing = shieldHp - shield;
-            if (missing <= 0f) continue;
-            ParticleManager.Instance?.StartParticle("Shield_Pulse", Transform.Position, 2f, 0f);
-            AddShield(missing);
+            if (IsGameplay && now - lastRefill + ClockSlack >= shieldRegenSeconds)
+            {
+                lastRefill = now;
+                var missing = shieldHp - shield;
+                if (missing > 0f)
+                {
+                    ParticleManager.Instance?.StartParticle("Shield_Pulse", Transform.Position, 2f, 0f);
+                    AddShield(missing);
+                }
+            }
         }
+        if (isDead) return RoutineLoop.End;
+        regenWaited = true;
+        return RegenTick;
+    }
+
+    private (float shieldHp, float regenSeconds) built;
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        built = (shieldHp, shieldRegenSeconds);
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        (shieldHp, shieldRegenSeconds) = built;
+        isFiring = false;
     }
 
     public override void Attack(Unit target)

@@ -43,6 +43,17 @@ public sealed class Magazine
 
     public void Refill() => bulletsInMag = magazineSize;
 
+    private (int size, float reload, int bullets) built;
+
+    /// <summary>The sizes the unit's template set, for a unit handed out again by its pool.</summary>
+    public void KeepBuilt() => built = (magazineSize, reloadTime, bulletsInMag);
+
+    public void RestoreBuilt()
+    {
+        (magazineSize, reloadTime, bulletsInMag) = built;
+        isReloading = false;
+    }
+
     /// <summary>As the unit becomes active: the indicator hidden, turned to the camera and scaled up.</summary>
     public void SetUpIndicator() => ReloadIndicator.SetUp(reloadObj);
 

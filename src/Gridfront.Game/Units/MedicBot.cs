@@ -21,21 +21,39 @@ public sealed class MedicBot : Unit
     {
         unitWidth = FootprintWidth;
         unitHeight = FootprintHeight;
-        StartRoutine(HealingPulseLoop());
+        pulseWaited = false;
+        RunRoutine(pulseLoop ??= new RoutineLoop(PulseStep));
     }
 
-    private IEnumerator HealingPulseLoop()
+    private RoutineLoop? pulseLoop;
+    private bool pulseWaited;
+
+    /// <summary>Until death, once the battle is on: a cooldown, then a heal for every ally.</summary>
+    private object? PulseStep()
     {
-        while (!isDead)
+        if (pulseWaited)
         {
-            if (!IsGameplay)
-            {
-                yield return null;
-                continue;
-            }
-            yield return WaitSeconds(attackSpeed);
+            pulseWaited = false;
             HealAllAllies();
         }
+        if (isDead) return RoutineLoop.End;
+        if (!IsGameplay) return null;
+        pulseWaited = true;
+        return WaitSeconds(attackSpeed);
+    }
+
+    private int builtHealAmount;
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        builtHealAmount = healAmount;
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        healAmount = builtHealAmount;
     }
 
     private void HealAllAllies()

@@ -85,4 +85,18 @@ public sealed class Riot : Unit
         var mergeBonus = unitLevel / 3 / 10;
         reflectPercent = reflectByCardLevel[progress.level - 1] + mergeBonus;
     }
+
+    private float builtReflectPercent;
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        builtReflectPercent = reflectPercent;
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        reflectPercent = builtReflectPercent;
+    }
 }

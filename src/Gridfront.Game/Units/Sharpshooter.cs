@@ -62,4 +62,17 @@ public sealed class Sharpshooter : Unit
         if (progress == null || unitData == null) return;
         magazine.ApplyCardLevel(unitData, progress.level);
     }
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        magazine.KeepBuilt();
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        isFiring = false;
+        magazine.RestoreBuilt();
+    }
 }

@@ -34,23 +34,48 @@ public sealed class Soldier : Unit
         magazine.Refill();
         // The frame loop below replaces the base attack loop started at creation.
         StopAllRoutines();
-        StartRoutine(SoldierAutoFireLoop());
+        autoFireBegun = false;
+        RunRoutine(autoFireLoop ??= new RoutineLoop(AutoFireStep));
         magazine.SetUpIndicator();
     }
 
-    private IEnumerator SoldierAutoFireLoop()
+    private static readonly WaitUntil BattleBegun = new(() => IsGameplay);
+    private RoutineLoop? autoFireLoop;
+    private bool autoFireBegun;
+
+    /// <summary>Once the battle is on, every frame until death: a target when there is none, and fire when it can.</summary>
+    private object? AutoFireStep()
     {
-        yield return new WaitUntil(() => IsGameplay);
-        while (!isDead)
+        if (!autoFireBegun)
         {
-            // A unit held by the player does not fight.
-            if (!IsBeingDragged())
-            {
-                if (!currentTarget.Lives()) FindTarget();
-                if (currentTarget.Lives() && canAttack && !magazine.isReloading) Attack(currentTarget!);
-            }
-            yield return null;
+            autoFireBegun = true;
+            return BattleBegun;
         }
+        if (isDead) return RoutineLoop.End;
+        // A unit held by the player does not fight.
+        if (!IsBeingDragged())
+        {
+            if (!currentTarget.Lives()) FindTarget();
+            if (currentTarget.Lives() && canAttack && !magazine.isReloading) Attack(currentTarget!);
+        }
+        return null;
+    }
+
+    private float builtFireRate;
+
+    protected override void KeepBuilt()
+    {
+        base.KeepBuilt();
+        builtFireRate = fireRate;
+        magazine.KeepBuilt();
+    }
+
+    protected override void RestoreBuilt()
+    {
+        base.RestoreBuilt();
+        fireRate = builtFireRate;
+        isFiring = false;
+        magazine.RestoreBuilt();
     }
 
     public override void Attack(Unit target)

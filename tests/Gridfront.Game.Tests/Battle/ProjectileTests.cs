@@ -13,7 +13,7 @@ public sealed class ProjectileTests : IDisposable
 
     private Unit Enemy(float x, float z) => kit.Stand("A1", new Vector3(x, 0, z), team: 1);
 
-    private Projectile Fire(Vector3 from, Unit target, int bounces, float damage = 10f, Action? onHit = null)
+    private Projectile Fire(Vector3 from, Unit target, int bounces, float damage = 10f, Action<Projectile>? onHit = null)
     {
         var template = kit.Host.Host.Assets.Load<ObjectTemplate>(TemplatePaths.Bullet)!;
         var projectile = template.Instantiate(kit.Host.Host, from, Quaternion.Identity).GetComponent<Projectile>()!;
@@ -29,8 +29,8 @@ public sealed class ProjectileTests : IDisposable
         var far = Enemy(30, 40);
         var (nearHealth, farHealth) = (near.health, far.health);
         var hits = 0;
-        Fire(Vector3.Zero, near, 0, onHit: () => hits++);
-        Fire(Vector3.Zero, far, 0, onHit: () => hits++);
+        Fire(Vector3.Zero, near, 0, onHit: _ => hits++);
+        Fire(Vector3.Zero, far, 0, onHit: _ => hits++);
         kit.Host.StepSeconds(0.45f);
         Assert.Equal(0, hits);
         kit.Host.StepSeconds(0.1f);

@@ -84,6 +84,13 @@ public sealed class UnitPoser : Component, IPartsPose
         if (animator?.GetState("Shoot") is { } shoot) ShotsOf(shoot);
     }
 
+    /// <summary>Handed out again by the unit's pool: it takes its first pose afresh, without easing from the last life's.</summary>
+    protected override void RestoreBuilt()
+    {
+        posed = false;
+        Current = default;
+    }
+
     protected override void LateUpdate()
     {
         animator ??= GetComponent<Animator>();

@@ -16,7 +16,9 @@ public sealed class ControlTally : Component
     public DraggableUnitSpawner? summon;
     // Kept after the count: the control can go on naming its last unit long after the drop, and a
     // unit watched again would be counted again (as a merge on drop when it dies or merges later).
+    // Known by its object's id as well: units are pooled, and the next summon may be the same object.
     private Unit? watched;
+    private long watchedId;
     private bool watchedPlaced;
     private bool watchedRefused;
     private int activeCells = -1;
@@ -47,14 +49,15 @@ public sealed class ControlTally : Component
         var unit = summon != null && summon.isSummoning ? summon.spawnedUnit?.GetComponent<Unit>() : null;
         // Only a summon still in the air is new: a refused one is destroyed while the control keeps
         // holding it, and must not be watched (and counted as merged) a second time.
-        if (unit != null && unit != watched && unit.IsAlive() && unit.isDraggingSpawn)
+        if (unit != null && (unit != watched || unit.SceneObject.Id != watchedId) && unit.IsAlive() && unit.isDraggingSpawn)
         {
             watched = unit;
+            watchedId = unit.SceneObject.Id;
             watchedPlaced = false;
             watchedRefused = false;
             unit.onValidDrop += placed;
             unit.onInvalidDrop += refused;
-            StartRoutine(CountDrop(unit));
+            StartRoutine(CountDrop(unit, watchedId));
         }
         CountGrowth();
         CountAbility();
@@ -69,16 +72,16 @@ public sealed class ControlTally : Component
     }
 
     /// <summary>Waits for the drop, then one frame more for its outcome.</summary>
-    private IEnumerator CountDrop(Unit unit)
+    private IEnumerator CountDrop(Unit unit, long id)
     {
-        while (unit.IsAlive() && unit.isDraggingSpawn) yield return null;
+        while (unit.SceneObject.IsAlive(id) && unit.isDraggingSpawn) yield return null;
         yield return null;
         if (watchedPlaced)
         {
             Summoned++;
             Placed?.Invoke(unit.unitData!);
         }
-        else if (!watchedRefused && !unit.IsAlive())
+        else if (!watchedRefused && !unit.SceneObject.IsAlive(id))
         {
             Summoned++;
             MergedOnDrop++;
