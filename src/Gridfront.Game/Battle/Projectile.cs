@@ -26,16 +26,11 @@ public sealed class Projectile : Component
     /// </summary>
     public Unit? target
     {
-        get => targetUnit != null && targetUnit.SceneObject.Id != targetId ? null : targetUnit;
-        set
-        {
-            targetUnit = value;
-            targetId = value?.SceneObject.Id ?? 0;
-        }
+        get => heldTarget.Value;
+        set => heldTarget = value;
     }
 
-    private Unit? targetUnit;
-    private long targetId;
+    private Held<Unit> heldTarget;
 
     /// <summary>The unit the shot was fired at, whatever it flies at since.</summary>
     public Unit? firedAt;

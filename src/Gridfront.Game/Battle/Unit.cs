@@ -55,16 +55,11 @@ public partial class Unit : Component, IAnimationEvents
     /// </summary>
     public Unit? currentTarget
     {
-        get => targetUnit != null && targetUnit.SceneObject.Id != targetId ? null : targetUnit;
-        set
-        {
-            targetUnit = value;
-            targetId = value?.SceneObject.Id ?? 0;
-        }
+        get => heldTarget.Value;
+        set => heldTarget = value;
     }
 
-    private Unit? targetUnit;
-    private long targetId;
+    private Held<Unit> heldTarget;
     public GridSystem? gridSystem;
     public Vector3 startPosition;
     public Vector2Int originalGridPosition;

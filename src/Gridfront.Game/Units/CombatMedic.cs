@@ -20,7 +20,14 @@ public sealed class CombatMedic : Unit
     public const float HealFlightSeconds = 0.5f;
 
     public int healAmount;
-    public Unit? targetHeal;
+    /// <summary>The ally the next heal is for (none once it has come back from its pool as another unit).</summary>
+    public Unit? targetHeal
+    {
+        get => heldHeal.Value;
+        set => heldHeal = value;
+    }
+
+    private Held<Unit> heldHeal;
 
     protected override void Start()
     {

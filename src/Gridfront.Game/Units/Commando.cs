@@ -81,7 +81,14 @@ public sealed class Commando : Commander
     /// <summary>Rounds at the target, <see cref="burstShotSeconds"/> apart, while it lives and the magazine lasts; then a reload or the next attack.</summary>
     private sealed class BurstFire(Commando unit) : KeptRoutineBody<BurstFire>(unit.spareBursts)
     {
-        public Unit? target;
+        // The target may die and come back from its pool as another unit: then it reads as none.
+        public Unit? target
+        {
+            get => held.Value;
+            set => held = value;
+        }
+
+        private Held<Unit> held;
         private readonly WaitForSeconds shotWait = new(0f);
         private int fired;
 

@@ -76,7 +76,8 @@ public sealed class Healer : Commander
     private sealed class Poison(Healer unit) : KeptRoutineBody<Poison>(unit.sparePoisons)
     {
         private readonly WaitForSeconds tick = new(0f);
-        private Unit? target;
+        // The poisoned unit may die and come back from its pool as another one: then the poison is over.
+        private Held<Unit> target;
         private float elapsed;
         private bool ticked;
 
@@ -93,8 +94,9 @@ public sealed class Healer : Commander
             if (ticked) elapsed += unit.poisonTick;
             ticked = true;
             Current = null;
-            if (!(elapsed < unit.poisonDuration && target.Lives())) return false;
-            var at = target!.Transform.Position;
+            var poisoned = target.Value;
+            if (!(elapsed < unit.poisonDuration && poisoned.Lives())) return false;
+            var at = poisoned!.Transform.Position;
             ParticleManager.Instance?.StartParticle("Acid_Pulse", at, 1f, 0f);
             unit.ApplyAOEDamage(at, unit.poisonRadius, unit.poisonDPS);
             Current = tick;
@@ -104,7 +106,7 @@ public sealed class Healer : Commander
         /// <summary>Its run has ended, done or stopped: back to the Healer for the next glob.</summary>
         protected override void Clear()
         {
-            target = null;
+            target = default;
         }
     }
 

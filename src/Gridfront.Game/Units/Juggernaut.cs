@@ -78,7 +78,14 @@ public sealed class Juggernaut : Commander
     /// <summary>Grenades at the target, <see cref="grenadeSeconds"/> apart, while it lives; then the reload.</summary>
     private sealed class GrenadeVolley(Juggernaut unit) : KeptRoutineBody<GrenadeVolley>(unit.spareVolleys)
     {
-        public Unit? target;
+        // The target may die and come back from its pool as another unit: then it reads as none.
+        public Unit? target
+        {
+            get => held.Value;
+            set => held = value;
+        }
+
+        private Held<Unit> held;
         private readonly WaitForSeconds grenadeWait = new(0f);
         private int thrown;
 

@@ -39,8 +39,10 @@ internal sealed class ThrownFlight
     /// <summary>Where it lands.</summary>
     public Vector3 To { get; private set; }
 
-    /// <summary>The unit the throw is for, when it is for one.</summary>
-    public Unit? Target { get; private set; }
+    /// <summary>The unit the throw is for, when it is for one (none once that unit has come back from its pool as another).</summary>
+    public Unit? Target => target.Value;
+
+    private Held<Unit> target;
 
     /// <summary>
     /// Sends <paramref name="thrown"/> to <paramref name="to"/> in <paramref name="duration"/> (seconds, or a
@@ -53,7 +55,7 @@ internal sealed class ThrownFlight
         var flight = spares.Count > 0 ? spares.Pop() : new ThrownFlight(spares, landed);
         flight.Thrown = thrown;
         flight.id = thrown.Id;
-        flight.Target = target;
+        flight.target = target;
         flight.To = to;
         var tweens = thrown.Host.Tweens;
         flight.tween = flight.tween is { IsActive: false } done ? tweens.Rearm(done, to, duration) : tweens.To(flight.getPosition, flight.setPosition, to, duration);
@@ -64,7 +66,7 @@ internal sealed class ThrownFlight
     {
         landed(this);
         Thrown = null;
-        Target = null;
+        target = default;
         spares.Push(this);
     }
 }

@@ -161,16 +161,19 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
-    public void A_reference_kept_with_its_id_sees_a_copy_handed_out_again_as_gone()
+    public void A_reference_kept_with_its_id_or_held_sees_a_copy_handed_out_again_as_gone()
     {
         var first = Take();
         var id = first.Id;
+        Held<Shot> held = first.GetComponent<Shot>();
         SceneObject.Destroy(first, 0.5f);
         SceneObject.Destroy(first);
         host.Step();
+        Assert.NotNull(held.Value); // destroyed and waiting: still the shot it was, as a plain reference
         var second = Take();
         Assert.Same(first, second);
         Assert.False(first.IsAlive(id));
+        Assert.Null(held.Value);
         Assert.True(second.IsAlive(second.Id));
         // The first copy's delayed destruction was meant for it, not for the one handed out since.
         host.StepSeconds(1f);

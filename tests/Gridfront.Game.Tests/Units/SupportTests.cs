@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Tests.Battle;
 using Gridfront.Game.Units;
@@ -151,5 +152,25 @@ public sealed class SupportTests : IDisposable
         watch.Run(4f);
         Assert.Equal(start[0] - 9 * tick, target.health); // both poisons ticked in full
         Assert.Empty(kit.Host.Host.Scene.All<Projectile>().ToList()); // the glob is no projectile
+    }
+
+    [Fact]
+    public void A_poison_ends_with_its_target_even_when_the_target_comes_back_from_its_pool_as_a_new_unit()
+    {
+        var healer = (Healer)kit.Stand("H1", Vector3.Zero);
+        var target = Bystander(0, 10, team: 1);
+        kit.Host.Step();
+        healer.Attack(target);
+        watch.Run(Vector3.Distance(healer.firePoint!.Position, target.Transform.Position) / healer.projectileSpeed + 0.1f);
+        Assert.Equal(target.maxHealth - healer.poisonDPS, target.health); // poisoned
+
+        SceneObject.Destroy(target.SceneObject);
+        kit.Host.Step();
+        var comeBack = Bystander(-6, 20, team: 1);
+        var near = Bystander(-5, 20, team: 1);
+        Assert.Same(target, comeBack);
+        watch.Run(3f);
+        Assert.Equal(comeBack.maxHealth, comeBack.health);
+        Assert.Equal(near.maxHealth, near.health);
     }
 }
