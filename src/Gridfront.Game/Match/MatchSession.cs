@@ -49,7 +49,7 @@ public sealed class MatchSession
     /// <summary>
     /// Opens a match on the stage the game manager has loaded: the opponent at the sides' difficulty,
     /// time running, both commanders spawned
-    /// (unless they already stand), the sides named, the match screen shown (unless the game manager
+    /// (unless they already stand), the battle's pools warmed, the sides named, the match screen shown (unless the game manager
     /// plays without it) and its prepare phase begun. A match still open is closed first.
     /// </summary>
     public static MatchSession Open(UIGameplay hud, MatchSides sides)
@@ -63,6 +63,7 @@ public sealed class MatchSession
         ReleaseTime(host);
         if (level!.aiController != null) level.aiController.difficulty = sides.Difficulty;
         if (level.playerSpawner?.GetCommanderInstance() == null) level.SpawnBothCommander();
+        BattlePools.Warm(host, level);
         hud.SetPlayerInfo(sides.PlayerName, sides.PlayerRank);
         hud.SetEnemyInfo(sides.OpponentName, sides.OpponentRank);
         hud.SceneObject.SetActive(!gm.disableUIGameplay);

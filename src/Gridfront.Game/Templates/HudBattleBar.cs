@@ -89,8 +89,11 @@ internal static class HudBattleBar
         return button;
     }
 
-    /// <summary>The cell previews that follow the pointer while a shape is dragged: flat violet tiles.</summary>
-    public static ObjectTemplate CellPreview() => new("ExpandPreview", BuildPreview);
+    /// <summary>
+    /// The cell previews that follow the pointer while a shape is dragged: flat violet tiles. Every drag
+    /// makes them and every drop removes them, so the template is pooled (a tile's renderer comes back as built).
+    /// </summary>
+    public static ObjectTemplate CellPreview() => new("ExpandPreview", BuildPreview, _ => { });
 
     private static SceneObject BuildPreview(Host host)
     {

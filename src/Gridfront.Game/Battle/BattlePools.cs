@@ -1,0 +1,66 @@
+using Gridfront.Engine.Core;
+using Gridfront.Engine.Scene;
+using Gridfront.Game.Templates;
+
+namespace Gridfront.Game.Battle;
+
+/// <summary>
+/// Fills the pools of what a battle makes again and again before the match begins: every merge level
+/// of each type either side can field, the shots and the effects. A summon, merge, kill, shot or effect
+/// in the battle then takes a copy made here instead of building one (building a unit also makes its
+/// sounds, which would otherwise happen on its first summon). The counts cover the busiest of many
+/// seeded matches; a battle that needs more builds the extra copy then, and keeps it.
+/// </summary>
+public static class BattlePools
+{
+    /// <summary>Copies ready per merge level (1 to 5) of a type.</summary>
+    private static readonly int[] UnitsByLevel = { 3, 3, 2, 1, 1 };
+
+    private const int ShotsEach = 24;
+    private const int EffectsEach = 16;
+
+    /// <summary>The busiest ones: every rifle shot flies a bullet, flashes a muzzle and sparks where it hits.</summary>
+    private static readonly Dictionary<string, int> Busiest = new(StringComparer.Ordinal)
+    {
+        [TemplatePaths.Bullet] = 64,
+        [TemplatePaths.Effect("Bullet_Spark")] = 64,
+        [TemplatePaths.Effect("Muzzle")] = 48,
+    };
+
+    /// <summary>Warms the pools for a match on <paramref name="level"/>'s stage: the player's loadout and every type of the opponent's decks.</summary>
+    public static void Warm(Host host, LevelController level)
+    {
+        var keys = new HashSet<string>(level.playerAvailableUnits.Keys, StringComparer.Ordinal);
+        if (level.aiController is { } ai)
+            foreach (var deck in ai.DeckTemplates)
+                foreach (var unit in deck.possibleUnits)
+                    keys.Add(unit.unitName);
+        Warm(host, keys);
+    }
+
+    /// <summary>Warms the pools of the base unit types <paramref name="unitKeys"/>, the shots and the effects.</summary>
+    public static void Warm(Host host, IEnumerable<string> unitKeys)
+    {
+        var made = new List<SceneObject>();
+        foreach (var key in unitKeys)
+        {
+            if (TemplatePaths.CommanderKeys.Contains(key)) continue;
+            for (var level = 1; level <= TemplatePaths.MergeLevels; level++)
+                Make(host, TemplatePaths.Unit(key, level), UnitsByLevel[level - 1], made);
+        }
+        foreach (var path in host.Assets.Paths.ToList())
+        {
+            if (path.StartsWith(TemplatePaths.ProjectileFolder, StringComparison.Ordinal)) Make(host, path, ShotsEach, made);
+            else if (path.StartsWith(TemplatePaths.EffectFolder, StringComparison.Ordinal)) Make(host, path, EffectsEach, made);
+        }
+        // Back to their pools at the end of the frame, as if the battle had used them.
+        foreach (var obj in made) SceneObject.Destroy(obj);
+    }
+
+    private static void Make(Host host, string path, int count, List<SceneObject> made)
+    {
+        if (host.Assets.Load<ObjectTemplate>(path) is not { IsPooled: true } template) return;
+        if (Busiest.TryGetValue(path, out var busy)) count = busy;
+        for (var i = 0; i < count; i++) made.Add(host.Instantiate(template));
+    }
+}
