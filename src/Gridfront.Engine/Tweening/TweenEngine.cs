@@ -113,6 +113,18 @@ public sealed class TweenEngine
         Add(new Tweener<Quaternion>(this, QuaternionMath.Instance, getter, setter, end, duration));
 
     /// <summary>
+    /// A Vector3 tween made ahead of its first run and not started (it is dead until <see cref="Rearm{T}"/>
+    /// runs it): an object made ahead of the battle, as a pooled shot is, makes its tween with it rather
+    /// than on its first use.
+    /// </summary>
+    public Tweener<Vector3> Ahead(Func<Vector3> getter, Action<Vector3> setter)
+    {
+        var tween = new Tweener<Vector3>(this, Vector3Math.Instance, getter, setter, default, 0f);
+        tween.KillQuietly();
+        return tween;
+    }
+
+    /// <summary>
     /// Runs a killed or completed value tween of this engine again, toward <paramref name="end"/> in
     /// <paramref name="duration"/> seconds, exactly as a tween just made by <c>To</c> with the same getter
     /// and setter would run (options and callbacks are cleared, it goes last in the order). For values

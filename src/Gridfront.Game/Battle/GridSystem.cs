@@ -146,10 +146,14 @@ public sealed class GridSystem : Component
         return true;
     }
 
+    // The opponent looks for room on every summon: the list of candidates is kept.
+    private readonly List<Vector2Int> freeCenters = new();
+
     /// <summary>A random center whose footprint fits, or (−1, −1) when none does.</summary>
     public Vector2Int GetRandomEmptyPosition(bool enemySide, int width, int height)
     {
-        var found = new List<Vector2Int>();
+        var found = freeCenters;
+        found.Clear();
         for (var x = 0; x < gridWidth; x++)
             for (var y = 0; y < gridHeight; y++)
                 if (CanPlaceAtCenter(new Vector2Int(x, y), width, height, enemySide)) found.Add(new Vector2Int(x, y));
@@ -450,6 +454,7 @@ public sealed class GridSystem : Component
 
     private static void SetChildrenActive(SceneObject marker, bool on)
     {
-        foreach (var child in marker.Transform.Children.ToArray()) child.SceneObject.SetActive(on);
+        var t = marker.Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetActive(on);
     }
 }

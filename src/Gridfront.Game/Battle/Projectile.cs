@@ -38,16 +38,26 @@ public sealed class Projectile : Component
     /// <summary>Hears every hit, with the shot; pass a delegate the shooter keeps.</summary>
     public Action<Projectile>? onHitCallback;
     public int remainingBounces;
-    public readonly HashSet<Unit> hitUnits = new();
+    public readonly HashSet<Unit> hitUnits = new(4);
     public Tween? movementTween;
     public int originalTeamID;
 
     // Kept across flights and across the shot's returns to its pool: the flight tween is re-armed.
+    // Made as the shot wakes the first time (the match makes its shots before the battle), not on its first flight.
     private Tweener<Vector3>? flight;
     private Func<Vector3>? getPosition;
     private Action<Vector3>? setPosition;
     private Func<bool>? stillHere;
     private Action? arrive;
+
+    protected override void Awake()
+    {
+        getPosition ??= () => Transform.Position;
+        setPosition ??= v => Transform.Position = v;
+        stillHere ??= () => !SceneObject.IsDestroyed;
+        arrive ??= HitTarget;
+        flight ??= Host.Tweens.Ahead(getPosition, setPosition);
+    }
 
     /// <summary>Back to a shot just built, flying <paramref name="flightSeconds"/>, for its next use from the pool.</summary>
     public void ResetForReuse(float flightSeconds)
@@ -94,12 +104,8 @@ public sealed class Projectile : Component
         flat.Y = 0f;
         if (flat.Length() >= 1e-5f) Transform.Rotation = Rotation.LookRotation(flat);
         // As Transform.MoveTo would make it (aimed at the transform, linked to the object), without new delegates.
-        getPosition ??= () => Transform.Position;
-        setPosition ??= v => Transform.Position = v;
-        stillHere ??= () => !SceneObject.IsDestroyed;
-        arrive ??= HitTarget;
         var tweens = Host.Tweens;
-        flight = flight is { IsActive: false } done ? tweens.Rearm(done, aim, speed) : tweens.To(getPosition, setPosition, aim, speed);
+        flight = flight is { IsActive: false } done ? tweens.Rearm(done, aim, speed) : tweens.To(getPosition!, setPosition!, aim, speed);
         movementTween = flight.SetTarget(Transform).SetLink(stillHere).SetEase(Ease.Linear).OnComplete(arrive);
     }
 

@@ -48,9 +48,13 @@ public partial class Unit
         Destroy(other.SceneObject);
 
         var obj = nextLevelUnit.Instantiate(Host, Vector3.Zero, Quaternion.Identity, controller?.Transform);
-        obj.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
         var merged = obj.GetComponent<Unit>();
-        if (merged == null) return;
+        if (merged == null)
+        {
+            obj.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
+            return;
+        }
+        merged.PopUp();
         merged.unitName = name;
         merged.unitLevel = level + 1;
         merged.maxHealth = h;
@@ -82,6 +86,21 @@ public partial class Unit
         }
         ParticleManager.Instance?.StartParticle("Upgrade_Yellow", merged.Transform.Position, 1f, 0f);
     }
+
+    /// <summary>
+    /// The merged unit swells to 1.2 and back in 0.4 s, as <c>Transform.ScaleTo</c> would make it; every
+    /// merge does it, so the tween is the unit's own, made as it first woke, and runs again.
+    /// </summary>
+    private void PopUp()
+    {
+        var tweens = Host.Tweens;
+        pop = pop is { IsActive: false } done ? tweens.Rearm(done, new Vector3(1.2f), 0.2f) : tweens.To(popGet!, popSet!, new Vector3(1.2f), 0.2f);
+        pop.SetTarget(Transform).SetLink(glideLink!).SetLoops(2, LoopType.Yoyo);
+    }
+
+    private Tweener<Vector3>? pop;
+    private Func<Vector3>? popGet;
+    private Action<Vector3>? popSet;
 
     /// <summary>A position as the game's log lines write it: "(x.xx, y.yy, z.zz)".</summary>
     private static string FormatPosition(Vector3 v) =>

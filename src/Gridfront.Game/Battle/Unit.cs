@@ -2,6 +2,7 @@ using System.Numerics;
 using Gridfront.Engine.Animation;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Maths;
+using Gridfront.Engine.Physics;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
@@ -128,12 +129,44 @@ public partial class Unit : Component, IAnimationEvents
 
     protected override void Awake()
     {
+        if (!readied)
+        {
+            readied = true;
+            GetReady();
+        }
         animator = GetComponent<Animator>();
         findTargetRoutine = StartTargetingLoop();
         HideBarImages(healthBarImage);
         if (shieldBarImage.Length >= 2) HideBarImages(shieldBarImage);
         radius?.SetActive(false);
         mergeArrow?.SetActive(false);
+    }
+
+    private bool readied;
+
+    /// <summary>
+    /// Once, as the unit first wakes (the match makes its units before the battle, and a pooled unit
+    /// keeps what it made here): the delegates, routine bodies and tweens its fights reuse, so that its
+    /// first attack, cooldown, hit or drop in the battle makes none. A type that keeps more adds to it.
+    /// </summary>
+    protected virtual void GetReady()
+    {
+        cooldownOver ??= CooldownOver;
+        targetingLoop ??= new RoutineLoop(TargetingStep);
+        // A cooldown and a reload can wait at once; a bar of each kind can be hiding.
+        for (var i = 0; i < 2; i++)
+        {
+            spareAfters.Push(new AfterBody(this));
+            spareBarHides.Push(new BarHide(this));
+        }
+        spareBlastLists.Push(new List<Collider>(16));
+        glideGet ??= () => Transform.Position;
+        glideSet ??= v => Transform.Position = v;
+        glideLink ??= () => !SceneObject.IsDestroyed;
+        glide ??= Host.Tweens.Ahead(glideGet, glideSet);
+        popGet ??= () => Transform.LocalScale;
+        popSet ??= v => Transform.LocalScale = v;
+        pop ??= Host.Tweens.Ahead(popGet, popSet);
     }
 
     protected override void Update()

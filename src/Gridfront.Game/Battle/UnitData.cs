@@ -70,8 +70,11 @@ public sealed class UnitData
     /// </summary>
     public float GetStat(string key, int level)
     {
-        foreach (StatUpgrade row in statUpgrades)
+        // Read on every summon and merge: an index walk, as a foreach over the list would make an enumerator.
+        var rows = statUpgrades;
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (!string.Equals(row.key, key, StringComparison.Ordinal)) continue;
             int index = Math.Max(0, level - 1);
             return index < row.values.Count ? row.values[index] : -1f;
@@ -81,9 +84,10 @@ public sealed class UnitData
 
     public bool HasStat(string key)
     {
-        foreach (StatUpgrade row in statUpgrades)
+        var rows = statUpgrades;
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (string.Equals(row.key, key, StringComparison.Ordinal)) return true;
+            if (string.Equals(rows[i].key, key, StringComparison.Ordinal)) return true;
         }
         return false;
     }

@@ -111,4 +111,11 @@ public sealed class Assassin : Unit
         base.RestoreBuilt();
         isAttacking = false;
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        cooldownOver ??= CooldownOver;
+        ricochet ??= Ricochet;
+    }
 }

@@ -141,4 +141,12 @@ public sealed class CombatMedic : Unit
         var healing = unitData.GetStat(StatKeys.Healing, progress.level);
         if (healing > 0f) healAmount = HealTuning.WholeHeal(healing);
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        healLoop ??= new RoutineLoop(HealStep);
+        resetLook ??= ResetLook;
+        ThrownFlight.Ready(spareFlights, healArrives ??= HealArrives, Host.Tweens, 2);
+    }
 }

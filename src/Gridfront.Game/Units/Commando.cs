@@ -192,4 +192,11 @@ public sealed class Commando : Commander
         isFiring = false;
         magazine.RestoreBuilt();
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        spareBursts.Push(new BurstFire(this));
+        ThrownFlight.Ready(spareFlights, shellLands ??= ShellLands, Host.Tweens, burstShots);
+    }
 }

@@ -121,4 +121,11 @@ public sealed class Healer : Commander
         foreach (var unit in Host.Scene.All<Unit>().ToList())
             if (unit.teamID == teamID && !unit.isDead) unit.Heal(healingPulseAmount);
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        ThrownFlight.Ready(spareFlights, globLands ??= GlobLands, Host.Tweens, 2);
+        for (var i = 0; i < 2; i++) sparePoisons.Push(new Poison(this));
+    }
 }

@@ -154,4 +154,11 @@ public sealed class Juggernaut : Commander
         isFiring = false;
         magazine.RestoreBuilt();
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        spareVolleys.Push(new GrenadeVolley(this));
+        ThrownFlight.Ready(spareFlights, grenadeLands ??= GrenadeLands, Host.Tweens, 4);
+    }
 }

@@ -113,4 +113,11 @@ public sealed class MadScientist : Unit
         var shieldStat = unitData.GetStat(StatKeys.ShieldHP, progress.level);
         if (shieldStat > 0f) shieldHp = shieldStat;
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        regenLoop ??= new RoutineLoop(RegenStep);
+        cooldownOver ??= CooldownOver;
+    }
 }

@@ -105,4 +105,11 @@ public sealed class MedicBot : Unit
         if (healing > 0f) healAmount = HealTuning.WholeHeal(healing);
         if (speed > 0f) attackSpeed = speed / 1000f;
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        pulseLoop ??= new RoutineLoop(PulseStep);
+        resetLook ??= ResetLook;
+    }
 }

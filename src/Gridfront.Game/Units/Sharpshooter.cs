@@ -75,4 +75,10 @@ public sealed class Sharpshooter : Unit
         isFiring = false;
         magazine.RestoreBuilt();
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        fired ??= Fired;
+    }
 }

@@ -124,4 +124,11 @@ public sealed class Soldier : Unit
         if (rate > 0f) fireRate = rate / 1000f;
         magazine.ApplyCardLevel(unitData, progress.level);
     }
+
+    protected override void GetReady()
+    {
+        base.GetReady();
+        autoFireLoop ??= new RoutineLoop(AutoFireStep);
+        fireCooledDown ??= FireCooledDown;
+    }
 }

@@ -33,6 +33,20 @@ internal sealed class ThrownFlight
         arrive = Arrive;
     }
 
+    /// <summary>
+    /// Puts <paramref name="count"/> flights, their tweens made, into a thrower's spares as the thrower
+    /// first wakes, so that its first throws in the battle make none. Pass the delegate it throws with.
+    /// </summary>
+    public static void Ready(Stack<ThrownFlight> spares, Action<ThrownFlight> landed, TweenEngine tweens, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var flight = new ThrownFlight(spares, landed);
+            flight.tween = tweens.Ahead(flight.getPosition, flight.setPosition);
+            spares.Push(flight);
+        }
+    }
+
     /// <summary>What flies.</summary>
     public SceneObject? Thrown { get; private set; }
 
