@@ -1,5 +1,6 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Services;
 using Gridfront.Game.Templates;
 
 namespace Gridfront.Game.Battle;
@@ -18,6 +19,9 @@ public static class BattlePools
 
     private const int ShotsEach = 24;
     private const int EffectsEach = 16;
+
+    /// <summary>Effects asked for at once (each lives a while): the sparks and muzzles of a full field.</summary>
+    private const int EffectRequests = 160;
 
     /// <summary>The busiest ones: every rifle shot flies a bullet, flashes a muzzle and sparks where it hits.</summary>
     private static readonly Dictionary<string, int> Busiest = new(StringComparer.Ordinal)
@@ -55,6 +59,7 @@ public static class BattlePools
         }
         // Back to their pools at the end of the frame, as if the battle had used them.
         foreach (var obj in made) SceneObject.Destroy(obj);
+        ParticleManager.Instance?.Reserve(EffectTemplates.Effects.Keys, EffectRequests);
     }
 
     private static void Make(Host host, string path, int count, List<SceneObject> made)

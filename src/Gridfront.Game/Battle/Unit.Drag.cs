@@ -438,12 +438,14 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
         foreach (var u in _mergeHighlightTargets)
             if (!candidates.Contains(u) && u.IsAlive()) u.SetMergeHighlight(false);
         _mergeHighlightTargets.Clear();
-        _mergeHighlightTargets.UnionWith(candidates);
+        // Added one by one: UnionWith would walk the set through a boxed enumerator on every frame of a drag.
+        foreach (var u in candidates) _mergeHighlightTargets.Add(u);
         candidates.Clear();
     }
 
-    private readonly HashSet<Unit> mergeCandidates = new();
-    private readonly List<SpriteRenderer> highlightImages = new();
+    // Sized as the unit is made, so that its first drag in the battle finds room.
+    private readonly HashSet<Unit> mergeCandidates = new(8);
+    private readonly List<SpriteRenderer> highlightImages = new(8);
 
     private void ClearMergeHighlights()
     {

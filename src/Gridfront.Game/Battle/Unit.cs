@@ -90,7 +90,7 @@ public partial class Unit : Component, IAnimationEvents
     public RoutineHandle hideShieldbarRoutine;
     public SceneObject? radius;
     public SceneObject? mergeArrow;
-    public readonly HashSet<Unit> _mergeHighlightTargets = new();
+    public readonly HashSet<Unit> _mergeHighlightTargets = new(8);
     public readonly Dictionary<Material, Color> originalMaterialColors = new();
     public readonly Dictionary<Material, Tween> activeColorTweens = new();
 

@@ -72,15 +72,24 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     /// <summary>The offerable types grouped by rarity, in catalogue order (a type listed twice counts twice).</summary>
     public void CategorizeUnitsByRarity()
     {
+        // Done on every summon: the lists are kept from one roll to the next.
         unitsByRarity.Clear();
+        foreach (var list in keptByRarity.Values) list.Clear();
         foreach (var entry in unitEntries)
         {
             var data = entry.unitData;
             if (data == null) continue;
-            if (!unitsByRarity.TryGetValue(data.rarity, out var list)) unitsByRarity[data.rarity] = list = new List<UnitData>();
+            if (!unitsByRarity.TryGetValue(data.rarity, out var list))
+            {
+                if (!keptByRarity.TryGetValue(data.rarity, out list)) keptByRarity[data.rarity] = list = new List<UnitData>();
+                unitsByRarity[data.rarity] = list;
+            }
             list.Add(data);
         }
     }
+
+    private readonly Dictionary<Rarity, List<UnitData>> keptByRarity = new();
+    private readonly List<RarityDropChance> offeredChances = new();
 
     /// <summary>"1" → the first key of <see cref="availableUnitTypes"/>; anything that is no id in range stays as it is.</summary>
     public string ConvertToUnitKey(string numericId)
@@ -116,13 +125,19 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
         }
 
         CategorizeUnitsByRarity();
-        var kept = rarityChances.Where(r => r != null && unitsByRarity.TryGetValue(r.rarity, out var l) && l.Count > 0).ToList();
+        var kept = offeredChances;
+        kept.Clear();
+        foreach (var r in rarityChances)
+            if (r != null && unitsByRarity.TryGetValue(r.rarity, out var l) && l.Count > 0) kept.Add(r);
         if (kept.Count == 0)
         {
             Tessik.LogWarning(NoUnitsWarning);
             return;
         }
-        var total = kept.Sum(r => r.chancePercent);
+        // Summed as a sum of floats is (in double, then rounded once).
+        var sum = 0d;
+        foreach (var r in kept) sum += r.chancePercent;
+        var total = (float)sum;
         var roll = random.Range(0f, total);
         var rarity = kept[0].rarity;
         var running = 0f;
@@ -159,14 +174,40 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
         var unit = spawner.IsAlive() ? spawner!.SpawnUnitAtWorldPosition(nextUnitData, nextUnitType, GetMouseWorldPosition()) : null;
         if (unit == null) return;
         AudioManager.Instance?.PlaySFX(SFX.PICKUP);
+        HoldSummon(unit);
+        UIGameplay.Current?.ActivateCancelBar();
+    }
+
+    /// <summary>The control holds its new summon: the unit follows the pointer, and its drop is heard here.</summary>
+    internal void HoldSummon(Unit unit)
+    {
         spawnedUnit = unit.SceneObject;
         isSummoning = true;
         unit.StartDragFromScript();
-        unit.onValidDrop += RollNextUnit;
-        unit.onValidDrop += _StartCooldown;
-        unit.onDragEnded += EndSummoning;
-        UIGameplay.Current?.ActivateCancelBar();
+        unit.onValidDrop += placedSummon ??= PlacedSummon;
+        unit.onInvalidDrop += refusedSummon ??= RefusedSummon;
+        unit.onDragEnded += endSummoning ??= EndSummoning;
     }
+
+    // Every summon hears its drop through these: kept, so that a summon makes no delegates.
+    private Action<Unit>? placedSummon;
+    private Action? refusedSummon;
+    private Action<Unit>? endSummoning;
+
+    /// <summary>Hears every summon placed on the grid, after the control has rolled its next offer and locked (for spectators such as the simulator's tally).</summary>
+    public Action<Unit>? SummonPlaced { get; set; }
+
+    /// <summary>Hears every summon refused on its drop.</summary>
+    public Action? SummonRefused { get; set; }
+
+    private void PlacedSummon(Unit unit)
+    {
+        RollNextUnit(unit);
+        _StartCooldown(unit);
+        SummonPlaced?.Invoke(unit);
+    }
+
+    private void RefusedSummon() => SummonRefused?.Invoke();
 
     /// <summary>
     /// The summon's drag is over, however it ended (placed, merged, refused, called off): the control
@@ -190,7 +231,54 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     public void _StartCooldown(Unit? u)
     {
         var gm = Gm;
-        if (gm.IsAlive() && gm!.SceneObject.ActiveInHierarchy) gm.StartRoutine(StartCooldown());
+        if (!gm.IsAlive() || !gm!.SceneObject.ActiveInHierarchy) return;
+        // One lock at a time in play: its body and its tween are kept (a lock over a running one is made afresh).
+        if (cooldownRun.IsRunning)
+        {
+            gm.StartRoutine(StartCooldown());
+            return;
+        }
+        cooldownLocked = false;
+        cooldownRun = gm.RunRoutine(cooldownLoop ??= new RoutineLoop(CooldownStep));
+    }
+
+    private RoutineLoop? cooldownLoop;
+    private RoutineHandle cooldownRun;
+    private bool cooldownLocked;
+    private Tweener<float>? cooldownFill;
+    private Func<float>? fillGet;
+    private Action<float>? fillSet;
+    private Func<bool>? fillLink;
+    private readonly WaitForSeconds cooldownWait = new(0f);
+
+    /// <summary><see cref="StartCooldown"/> as a kept loop: the lock, then its end after the wait.</summary>
+    private object? CooldownStep()
+    {
+        var gm = Gm;
+        if (cooldownLocked)
+        {
+            cooldownLocked = false;
+            if (gm != null) gm.CanSummon = true;
+            if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
+            return RoutineLoop.End;
+        }
+        cooldownLocked = true;
+        var seconds = ContentLibrary.Shared.Actions.summon.cooldownSeconds;
+        if (fillCooldown.IsAlive())
+        {
+            var fill = fillCooldown!;
+            fill.SceneObject.SetActive(true);
+            fill.FillAmount = 1f;
+            cooldownTween?.Kill();
+            fillGet ??= () => fillCooldown!.FillAmount;
+            fillSet ??= v => fillCooldown!.FillAmount = v;
+            fillLink ??= () => fillCooldown.IsAlive();
+            var tweens = Host.Tweens;
+            cooldownFill = cooldownFill is { IsActive: false } done ? tweens.Rearm(done, 0f, seconds) : tweens.To(fillGet, fillSet, 0f, seconds);
+            cooldownTween = cooldownFill.SetEase(Ease.Linear).SetTarget(fill).SetLink(fillLink);
+        }
+        if (gm != null) gm.CanSummon = false;
+        return cooldownWait.Again(seconds);
     }
 
     /// <summary>The summon's lock: the wedge sweeps away over game time (it stands still while the game is frozen).</summary>

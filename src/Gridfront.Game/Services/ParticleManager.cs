@@ -47,6 +47,17 @@ public sealed class ParticleManager : SceneSingleton<ParticleManager>
 
     private void Begin(Request request) => RunRoutine(request);
 
+    /// <summary>
+    /// Before a battle: room for <paramref name="requests"/> requests at once and the paths of the
+    /// <paramref name="effects"/>, so that the battle's effects make neither.
+    /// </summary>
+    public void Reserve(IEnumerable<string> effects, int requests)
+    {
+        foreach (var name in effects)
+            if (!paths.ContainsKey(name)) paths[name] = PARTICLE_PATH + name;
+        while (spare.Count < requests) spare.Push(new Request(this));
+    }
+
     private Request Take(string name, Transform? parent, float time, Placement placement, Vector3 position,
         Quaternion rotation = default, float? delay = null)
     {

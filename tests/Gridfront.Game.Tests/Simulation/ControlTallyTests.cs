@@ -32,9 +32,7 @@ public sealed class ControlTallyTests : IDisposable
         // Pressed beside the unit (a press on it would start a drag of its own), then carried to a free cell.
         kit.Host.MoveMouseTo(kit.Cell(1, 1));
         kit.Host.MouseDown();
-        unit.StartDragFromScript();
-        summon.spawnedUnit = unit.SceneObject;
-        summon.isSummoning = true;
+        summon.HoldSummon(unit);
         kit.Host.Step(2);
         kit.Host.MoveMouseTo(kit.Cell(3, 2));
         kit.Host.Step(2);

@@ -123,6 +123,14 @@ public static class HudPictures
     public static Sprite? ByArtId(string? artId)
     {
         if (string.IsNullOrEmpty(artId)) return null;
+        // Asked on every summon and every shape roll: each id is looked up once per process.
+        return ByArtIdOnce.GetOrAdd(artId, static id => FindByArtId(id));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite?> ByArtIdOnce = new(StringComparer.Ordinal);
+
+    private static Sprite? FindByArtId(string artId)
+    {
         switch (artId)
         {
             case "icon.coin": return Coin;

@@ -1,4 +1,4 @@
-using System.Collections;
+using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Game.Battle;
 using Gridfront.Game.MatchUI;
@@ -25,11 +25,15 @@ public sealed class ControlTally : Component
     private bool abilityWasReady;
     private readonly Action<Unit> placed;
     private readonly Action refused;
+    private readonly RoutineLoop countDrop;
+    private RoutineHandle counting;
+    private int countStep;
 
     public ControlTally()
     {
         placed = _ => watchedPlaced = true;
         refused = () => watchedRefused = true;
+        countDrop = new RoutineLoop(CountDropStep);
     }
 
     public int Summoned { get; private set; }
@@ -55,9 +59,12 @@ public sealed class ControlTally : Component
             watchedId = unit.SceneObject.Id;
             watchedPlaced = false;
             watchedRefused = false;
-            unit.onValidDrop += placed;
-            unit.onInvalidDrop += refused;
-            StartRoutine(CountDrop(unit, watchedId));
+            // The control tells of its summon's drop; the tally listens there rather than on each unit.
+            if (summon!.SummonPlaced != placed) summon.SummonPlaced = placed;
+            if (summon.SummonRefused != refused) summon.SummonRefused = refused;
+            StopRoutine(counting);
+            countStep = 0;
+            counting = RunRoutine(countDrop);
         }
         CountGrowth();
         CountAbility();
@@ -71,23 +78,27 @@ public sealed class ControlTally : Component
         abilityWasReady = gm.CanAbility;
     }
 
-    /// <summary>Waits for the drop, then one frame more for its outcome.</summary>
-    private IEnumerator CountDrop(Unit unit, long id)
+    /// <summary>Waits for the drop of the watched summon, then one frame more for its outcome (a kept loop: one per summon).</summary>
+    private object? CountDropStep()
     {
-        while (unit.SceneObject.IsAlive(id) && unit.isDraggingSpawn) yield return null;
-        yield return null;
+        var unit = watched!;
+        if (countStep == 0)
+        {
+            if (unit.SceneObject.IsAlive(watchedId) && unit.isDraggingSpawn) return null;
+            countStep = 1;
+            return null;
+        }
         if (watchedPlaced)
         {
             Summoned++;
             Placed?.Invoke(unit.unitData!);
         }
-        else if (!watchedRefused && !unit.SceneObject.IsAlive(id))
+        else if (!watchedRefused && !unit.SceneObject.IsAlive(watchedId))
         {
             Summoned++;
             MergedOnDrop++;
         }
-        unit.onValidDrop -= placed;
-        unit.onInvalidDrop -= refused;
+        return RoutineLoop.End;
     }
 
     private void CountGrowth()
