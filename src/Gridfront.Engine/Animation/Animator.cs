@@ -27,7 +27,15 @@ public sealed class Animator : Component
 
     private readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
     private readonly List<Layer> layers = new();
-    private readonly Stack<List<IAnimationEvents>> spareReceivers = new();
+    // One list ready as the animator is made (a pooled unit's first shot then lists its receivers in it).
+    private readonly Stack<List<IAnimationEvents>> spareReceivers = NewSpares();
+
+    private static Stack<List<IAnimationEvents>> NewSpares()
+    {
+        var spares = new Stack<List<IAnimationEvents>>(2);
+        spares.Push(new List<IAnimationEvents>(4));
+        return spares;
+    }
 
     /// <summary>The state layer 0 plays when the animator wakes with nothing playing.</summary>
     public string? DefaultState { get; set; } = "Idle";

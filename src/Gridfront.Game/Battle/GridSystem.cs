@@ -35,8 +35,9 @@ public sealed class GridSystem : Component
     public int gridWidth = 7;
     public int gridHeight = 5;
     public float cellSize = 3f;
-    public readonly Dictionary<Vector2Int, Unit> playerGrid = new();
-    public readonly Dictionary<Vector2Int, Unit> enemyGrid = new();
+    // Sized for a full grid, so that filling it in the battle makes no room.
+    public readonly Dictionary<Vector2Int, Unit> playerGrid = new(Templates.GridDefaults.Width * Templates.GridDefaults.Height);
+    public readonly Dictionary<Vector2Int, Unit> enemyGrid = new(Templates.GridDefaults.Width * Templates.GridDefaults.Height);
     public ObjectTemplate? markerTemplate;
     public readonly Dictionary<Vector2Int, SceneObject> playerMarkers = new();
     public readonly Dictionary<Vector2Int, SceneObject> enemyMarkers = new();
@@ -147,7 +148,7 @@ public sealed class GridSystem : Component
     }
 
     // The opponent looks for room on every summon: the list of candidates is kept.
-    private readonly List<Vector2Int> freeCenters = new();
+    private readonly List<Vector2Int> freeCenters = new(Templates.GridDefaults.Width * Templates.GridDefaults.Height);
 
     /// <summary>A random center whose footprint fits, or (−1, −1) when none does.</summary>
     public Vector2Int GetRandomEmptyPosition(bool enemySide, int width, int height)
@@ -252,9 +253,10 @@ public sealed class GridSystem : Component
     {
         if (!CanExpandGridWithShape(shape, dropCenter)) return false;
         var markers = Markers(isEnemy);
-        foreach (var offset in shape!.cells)
+        var cells = shape!.cells;
+        for (var i = 0; i < cells.Count; i++)
         {
-            var cell = dropCenter + offset;
+            var cell = dropCenter + cells[i];
             activeCells[cell.X, cell.Y] = true;
             if (markers.TryGetValue(cell, out var marker)) ShowMarker(marker, defaultCell, White);
         }

@@ -41,8 +41,6 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     public UIImage? fillCooldown;
     public bool isFirst;
 
-    private Tween? cooldownTween;
-
     /// <summary>The offered unit type.</summary>
     public UnitData? NextUnitData => nextUnitData;
 
@@ -232,74 +230,11 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     {
         var gm = Gm;
         if (!gm.IsAlive() || !gm!.SceneObject.ActiveInHierarchy) return;
-        // One lock at a time in play: its body and its tween are kept (a lock over a running one is made afresh).
-        if (cooldownRun.IsRunning)
-        {
-            gm.StartRoutine(StartCooldown());
-            return;
-        }
-        cooldownLocked = false;
-        cooldownRun = gm.RunRoutine(cooldownLoop ??= new RoutineLoop(CooldownStep));
+        cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSummon = on);
+        cooldown.Start(gm, ContentLibrary.Shared.Actions.summon.cooldownSeconds);
     }
 
-    private RoutineLoop? cooldownLoop;
-    private RoutineHandle cooldownRun;
-    private bool cooldownLocked;
-    private Tweener<float>? cooldownFill;
-    private Func<float>? fillGet;
-    private Action<float>? fillSet;
-    private Func<bool>? fillLink;
-    private readonly WaitForSeconds cooldownWait = new(0f);
-
-    /// <summary><see cref="StartCooldown"/> as a kept loop: the lock, then its end after the wait.</summary>
-    private object? CooldownStep()
-    {
-        var gm = Gm;
-        if (cooldownLocked)
-        {
-            cooldownLocked = false;
-            if (gm != null) gm.CanSummon = true;
-            if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
-            return RoutineLoop.End;
-        }
-        cooldownLocked = true;
-        var seconds = ContentLibrary.Shared.Actions.summon.cooldownSeconds;
-        if (fillCooldown.IsAlive())
-        {
-            var fill = fillCooldown!;
-            fill.SceneObject.SetActive(true);
-            fill.FillAmount = 1f;
-            cooldownTween?.Kill();
-            fillGet ??= () => fillCooldown!.FillAmount;
-            fillSet ??= v => fillCooldown!.FillAmount = v;
-            fillLink ??= () => fillCooldown.IsAlive();
-            var tweens = Host.Tweens;
-            cooldownFill = cooldownFill is { IsActive: false } done ? tweens.Rearm(done, 0f, seconds) : tweens.To(fillGet, fillSet, 0f, seconds);
-            cooldownTween = cooldownFill.SetEase(Ease.Linear).SetTarget(fill).SetLink(fillLink);
-        }
-        if (gm != null) gm.CanSummon = false;
-        return cooldownWait.Again(seconds);
-    }
-
-    /// <summary>The summon's lock: the wedge sweeps away over game time (it stands still while the game is frozen).</summary>
-    public IEnumerator StartCooldown()
-    {
-        var seconds = ContentLibrary.Shared.Actions.summon.cooldownSeconds;
-        if (fillCooldown.IsAlive())
-        {
-            var fill = fillCooldown!;
-            fill.SceneObject.SetActive(true);
-            fill.FillAmount = 1f;
-            cooldownTween?.Kill();
-            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, seconds)
-                .SetEase(Ease.Linear).SetTarget(fill).SetLink(() => fill.IsAlive());
-        }
-        var gm = Gm;
-        if (gm != null) gm.CanSummon = false;
-        yield return new WaitForSeconds(seconds);
-        if (gm != null) gm.CanSummon = true;
-        if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
-    }
+    private ControlCooldown? cooldown;
 
     /// <summary>The pointer at 10 units in front of the main camera, as a world point.</summary>
     public Vector3 GetMouseWorldPosition()

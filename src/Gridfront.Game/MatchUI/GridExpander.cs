@@ -38,7 +38,6 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
     public UIImage? fillCooldown;
 
     private static readonly HitPlane Ground = new(Vector3.UnitY, Vector3.Zero);
-    private Tween? cooldownTween;
 
     private static GameManager? Gm => GameManager.Instance;
 
@@ -83,10 +82,12 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         UIGameplay.Current?.CloseTutorialSlot();
         previews.Clear();
         if (cellPreviewTemplate == null) return;
-        foreach (var offset in currentShape.cells)
+        // Shapes are dragged all battle long: their cells are walked by index (a foreach over the list would make an enumerator).
+        var cells = currentShape.cells;
+        for (var i = 0; i < cells.Count; i++)
         {
             var preview = Host.Instantiate(cellPreviewTemplate);
-            preview.Transform.Position = PreviewPosition(offset);
+            preview.Transform.Position = PreviewPosition(cells[i]);
             previews.Add(preview);
         }
     }
@@ -100,8 +101,9 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         for (var i = 0; i < previews.Count && i < currentShape.cells.Count; i++)
             if (previews[i].IsAlive()) previews[i].Transform.Position = PreviewPosition(currentShape.cells[i]);
         var canPlace = gridSystem.CanExpandGridWithShape(currentShape, lastCenter);
-        foreach (var offset in currentShape.cells)
-            gridSystem.HighlightCell(lastCenter + offset, false, canPlace, 1, 1, null);
+        var cells = currentShape.cells;
+        for (var i = 0; i < cells.Count; i++)
+            gridSystem.HighlightCell(lastCenter + cells[i], false, canPlace, 1, 1, null);
         prevCenter = lastCenter;
         hasPrev = true;
     }
@@ -121,8 +123,12 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         player?.AddEnergy(-ContentLibrary.Shared.Actions.growth.cost);
         RollNextShape();
         var gm = Gm;
-        if (gm.IsAlive() && gm!.SceneObject.ActiveInHierarchy) gm.StartRoutine(StartCooldown());
+        if (!gm.IsAlive() || !gm!.SceneObject.ActiveInHierarchy) return;
+        cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSlot = on);
+        cooldown.Start(gm, ContentLibrary.Shared.Actions.growth.cooldownSeconds);
     }
+
+    private ControlCooldown? cooldown;
 
     /// <summary>
     /// Let go without dragging (a tap): the drag that the press began is called off, so that the grid
@@ -148,26 +154,6 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         DestroyPreviews();
     }
 
-    /// <summary>The growth's lock on the control, run on the game manager.</summary>
-    public IEnumerator StartCooldown()
-    {
-        var seconds = ContentLibrary.Shared.Actions.growth.cooldownSeconds;
-        if (fillCooldown.IsAlive())
-        {
-            var fill = fillCooldown!;
-            fill.SceneObject.SetActive(true);
-            fill.FillAmount = 1f;
-            cooldownTween?.Kill();
-            cooldownTween = Host.Tweens.To(() => fill.FillAmount, v => fill.FillAmount = v, 0f, seconds)
-                .SetEase(Ease.Linear).SetTarget(fill).SetLink(() => fill.IsAlive());
-        }
-        var gm = Gm;
-        if (gm != null) gm.CanSlot = false;
-        yield return new WaitForSeconds(seconds);
-        if (gm != null) gm.CanSlot = true;
-        if (fillCooldown.IsAlive()) fillCooldown!.SceneObject.SetActive(false);
-    }
-
     private Vector3 PreviewPosition(Vector2Int offset)
     {
         var size = gridSystem?.cellSize ?? 1f;
@@ -177,7 +163,8 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
     private void ClearHighlights(Vector2Int center)
     {
         if (gridSystem == null || currentShape == null) return;
-        foreach (var offset in currentShape.cells) gridSystem.ClearHighlightCell(center + offset, false, 1, 1);
+        var cells = currentShape.cells;
+        for (var i = 0; i < cells.Count; i++) gridSystem.ClearHighlightCell(center + cells[i], false, 1, 1);
     }
 
     private void DestroyPreviews()

@@ -41,10 +41,5 @@ public static class UILoadoutUtility
         return false;
     }
 
-    private static UnitData? FindUnit(string unitId)
-    {
-        foreach (var unit in ContentLibrary.Shared.Units)
-            if (string.Equals(unit.unitId, unitId, StringComparison.Ordinal)) return unit;
-        return null;
-    }
+    private static UnitData? FindUnit(string unitId) => ContentLibrary.Shared.FindById(unitId);
 }

@@ -75,7 +75,7 @@ public sealed class Riot : Unit
         obj.GetComponent<Projectile>()?.Initialize(target, amount, 0, null);
     }
 
-    private readonly List<Unit> deflectCandidates = new();
+    private readonly List<Unit> deflectCandidates = new(32);
 
     public override void ApplyUpgradeStats(UnitProgress? progress)
     {

@@ -51,8 +51,11 @@ public sealed class UnitLivery : Component
         foreach (var (sprite, paint) in sprites) sprite.Color = ColorOf(paint, teamId).WithAlpha(sprite.Color.A);
         foreach (var (stand, trim) in stands) stand.Sprite = UnitArt.Stand(teamId, trim);
         foreach (var fill in healthFills) fill.Color = HealthColor(teamId).WithAlpha(fill.Color.A);
-        looks?.Repainted(m => TeamColorOf(m, teamId));
+        // Every unit paints itself as it starts: the commander's looks hear of it through a kept delegate.
+        if (looks != null) looks.Repainted(teamColorOf ??= m => TeamColorOf(m, paintedTeam));
     }
+
+    private Func<Material, Color?>? teamColorOf;
 
     private Color? TeamColorOf(Material material, int teamId)
     {
