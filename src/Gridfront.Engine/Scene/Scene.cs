@@ -30,7 +30,7 @@ public sealed class Scene
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     // The object's id goes with its delayed destruction: a pooled object handed out again is not the one meant.
-    private readonly List<(SceneObject obj, long id, double due)> delayedDestroys = new();
+    private readonly List<(SceneObject obj, long id, double due)> delayedDestroys = new(128);
     private readonly List<SceneObject> constructed = new();
     private long objectSequence;
     private long componentSequence;

@@ -13,7 +13,8 @@ namespace Gridfront.Engine.Tweening;
 /// </remarks>
 public sealed class TweenEngine
 {
-    private readonly List<Tween> tweens = new();
+    // Room for a busy scene from the start (a battle's shots, bars and glides), so that a rush of tweens makes none.
+    private readonly List<Tween> tweens = new(256);
     private readonly Tween removed;
     private readonly Func<float> random;
     private bool updating;

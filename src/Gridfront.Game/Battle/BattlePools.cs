@@ -1,5 +1,7 @@
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Scene;
+using Gridfront.Game.Art.Pictures;
+using Gridfront.Game.MatchUI;
 using Gridfront.Game.Services;
 using Gridfront.Game.Templates;
 
@@ -34,12 +36,20 @@ public static class BattlePools
     /// <summary>Warms the pools for a match on <paramref name="level"/>'s stage: the player's loadout and every type of the opponent's decks.</summary>
     public static void Warm(Host host, LevelController level)
     {
-        var keys = new HashSet<string>(level.playerAvailableUnits.Keys, StringComparer.Ordinal);
+        var types = new Dictionary<string, UnitData>(level.playerAvailableUnits, StringComparer.Ordinal);
         if (level.aiController is { } ai)
             foreach (var deck in ai.DeckTemplates)
                 foreach (var unit in deck.possibleUnits)
-                    keys.Add(unit.unitName);
-        Warm(host, keys);
+                    types.TryAdd(unit.unitName, unit);
+        Warm(host, types.Keys);
+        // What a summon looks up: the card level of its type, its icon and the growth shapes' pictures.
+        foreach (var data in types.Values)
+        {
+            level.playerSpawner?.ProgressLookup(data.unitId);
+            level.enemySpawner?.ProgressLookup(data.unitId);
+            UnitIcons.Icon(data);
+        }
+        foreach (var shape in ContentLibrary.Shared.Shapes) HudPictures.ByArtId(shape.previewSprite);
     }
 
     /// <summary>Warms the pools of the base unit types <paramref name="unitKeys"/>, the shots and the effects.</summary>

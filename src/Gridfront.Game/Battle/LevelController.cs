@@ -41,8 +41,9 @@ public sealed class LevelController : Component
     public UnitData? commandoData;
     public UnitData? juggernautData;
     public UnitData? healerData;
-    public readonly List<Unit> playerUnits = new();
-    public readonly List<Unit> enemyUnits = new();
+    // Room for full grids from the start: summons and merges list units all battle long.
+    public readonly List<Unit> playerUnits = new(64);
+    public readonly List<Unit> enemyUnits = new(64);
     public Dictionary<string, UnitData> playerAvailableUnits = new();
     public Dictionary<string, UnitData> enemyAvailableUnits = new();
 

@@ -10,8 +10,23 @@ namespace Gridfront.Game.Progression;
 public static class UILoadoutUtility
 {
     /// <summary>The lookup against the game manager's profile.</summary>
-    public static UnitProgress GetProgressByUnitId(string unitId) =>
-        GetProgressByUnitId(unitId, GameManager.Instance?.GetUserData());
+    public static UnitProgress GetProgressByUnitId(string unitId)
+    {
+        // Asked on every summon: the record is made again only when the profile or its stored level changed.
+        var data = GameManager.Instance?.GetUserData();
+        var (level, xp) = StoredLevel(unitId, data);
+        var byId = lastById ??= new Dictionary<string, (UserData?, UnitProgress)>(StringComparer.Ordinal);
+        if (byId.TryGetValue(unitId, out var last) && ReferenceEquals(last.Profile, data)
+            && last.Progress.level == level && last.Progress.xp == xp && last.Progress.IsUnlocked)
+            return last.Progress;
+        var made = new UnitProgress(FindUnit(unitId), level, xp, isUnlocked: true);
+        byId[unitId] = (data, made);
+        return made;
+    }
+
+    // Per thread: the simulator plays matches on several at once.
+    [ThreadStatic]
+    private static Dictionary<string, (UserData? Profile, UnitProgress Progress)>? lastById;
 
     /// <summary>
     /// A new progress record for <paramref name="unitId"/>: the stored level and xp when the type is
@@ -20,18 +35,14 @@ public static class UILoadoutUtility
     /// </summary>
     public static UnitProgress GetProgressByUnitId(string unitId, UserData? data)
     {
-        var level = 1;
-        var xp = 0;
-        if (data != null && IsEquipped(data, unitId))
-        {
-            var stored = data.FindProgress(unitId);
-            if (stored != null)
-            {
-                level = stored.level;
-                xp = stored.xp;
-            }
-        }
+        var (level, xp) = StoredLevel(unitId, data);
         return new UnitProgress(FindUnit(unitId), level, xp, isUnlocked: true);
+    }
+
+    private static (int Level, int Xp) StoredLevel(string unitId, UserData? data)
+    {
+        if (data != null && IsEquipped(data, unitId) && data.FindProgress(unitId) is { } stored) return (stored.level, stored.xp);
+        return (1, 0);
     }
 
     private static bool IsEquipped(UserData data, string unitId)

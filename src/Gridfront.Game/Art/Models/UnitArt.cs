@@ -29,7 +29,19 @@ public static class UnitArt
     public static string Badge(int level) => "rank." + Math.Clamp(level, 1, 5);
 
     /// <summary>The stand of a side and trim: "unit.stand.0.3" is a player's level 3, "unit.stand.1.0" an opponent commander's.</summary>
-    public static string Stand(int team, int trim) => $"unit.stand.{(team == 0 ? 0 : 1)}.{Math.Clamp(trim, 0, 5)}";
+    public static string Stand(int team, int trim) => Stands[team == 0 ? 0 : 1, Math.Clamp(trim, 0, 5)];
+
+    // Every unit asks for its stand as it starts: the ids are made once.
+    private static readonly string[,] Stands = MakeStands();
+
+    private static string[,] MakeStands()
+    {
+        var ids = new string[2, 6];
+        for (var team = 0; team < 2; team++)
+            for (var trim = 0; trim < 6; trim++)
+                ids[team, trim] = $"unit.stand.{team}.{trim}";
+        return ids;
+    }
 
     /// <summary>A badge picture's size in pixels: as wide as its chevrons need, the star's a little wider than tall.</summary>
     public static (int Width, int Height) BadgePixelSize(string id)
