@@ -15,7 +15,7 @@ public sealed class RoutineScheduler
 {
     private readonly Host host;
     private readonly List<Routine> routines = new();
-    private readonly Stack<Routine> spare = new();
+    private readonly Stack<Routine> spare = new(64);
 
     internal RoutineScheduler(Host host) => this.host = host;
 
@@ -109,7 +109,7 @@ public sealed class RoutineScheduler
         if (!Begin(routine)) Recycle(routine);
     }
 
-    private readonly Stack<DelayedCall> spareCalls = new();
+    private readonly Stack<DelayedCall> spareCalls = new(32);
 
     internal void CancelDelayedCalls(Component owner)
     {

@@ -13,6 +13,8 @@ internal sealed class CreationListing<T> where T : class
     /// <summary>Stale entries a listing may carry before it compacts, whatever its length.</summary>
     private const int StaleAllowance = 32;
 
+    private const int BusyCapacity = StaleAllowance * 3;
+
     internal struct Entry
     {
         public T Item;
@@ -36,7 +38,9 @@ internal sealed class CreationListing<T> where T : class
 
     public void Add(T item, long stamp)
     {
-        if (count == entries.Length) Array.Resize(ref entries, count * 2);
+        // A listing that outgrows its first few entries is a busy one: it grows at once to room for its
+        // stale allowance and more, so that the stale entries piling up between two compactions find room.
+        if (count == entries.Length) Array.Resize(ref entries, Math.Max(count * 2, BusyCapacity));
         entries[count++] = new Entry { Item = item, Stamp = stamp };
     }
 

@@ -48,7 +48,7 @@ public sealed class Scene
     // what still held on to it in its last life (a shot in flight, a target) has let go.
     private readonly Dictionary<ObjectTemplate, Queue<SceneObject>> pools = new();
     private readonly List<SceneObject> parkedThisFrame = new();
-    private readonly HashSet<object> parkedTargets = new();
+    private readonly HashSet<object> parkedTargets = new(256);
 
     internal Scene(Host host) => this.host = host;
 

@@ -118,9 +118,15 @@ public sealed class TweenEngine
     /// runs it): an object made ahead of the battle, as a pooled shot is, makes its tween with it rather
     /// than on its first use.
     /// </summary>
-    public Tweener<Vector3> Ahead(Func<Vector3> getter, Action<Vector3> setter)
+    public Tweener<Vector3> Ahead(Func<Vector3> getter, Action<Vector3> setter) =>
+        Dead(new Tweener<Vector3>(this, Vector3Math.Instance, getter, setter, default, 0f));
+
+    /// <summary>A float tween made ahead of its first run, as <see cref="Ahead(Func{Vector3}, Action{Vector3})"/>.</summary>
+    public Tweener<float> Ahead(Func<float> getter, Action<float> setter) =>
+        Dead(new Tweener<float>(this, FloatMath.Instance, getter, setter, 0f, 0f));
+
+    private static Tweener<T> Dead<T>(Tweener<T> tween) where T : struct
     {
-        var tween = new Tweener<Vector3>(this, Vector3Math.Instance, getter, setter, default, 0f);
         tween.KillQuietly();
         return tween;
     }

@@ -66,7 +66,7 @@ public sealed class AIController : Component
 
     private readonly List<Unit> scratchUnits = new();
     private readonly List<UnitData> scratchCandidates = new();
-    private readonly List<Vector2Int> scratchCenters = new();
+    private readonly List<Vector2Int> scratchCenters = new(Templates.GridDefaults.Width * Templates.GridDefaults.Height);
     private TetrisShape[] shuffledShapes = Array.Empty<TetrisShape>();
     private float[] shuffleKeys = Array.Empty<float>();
 

@@ -346,16 +346,19 @@ public sealed class GridSystem : Component
     /// <summary>Every locked cell's marker, in both maps, shows the locked picture (its children unchanged).</summary>
     public void ShowLockedPreview()
     {
-        foreach (var markers in new[] { playerMarkers, enemyMarkers })
+        ShowLocked(playerMarkers);
+        ShowLocked(enemyMarkers);
+    }
+
+    private void ShowLocked(Dictionary<Vector2Int, SceneObject> markers)
+    {
+        foreach (var (cell, marker) in markers)
         {
-            foreach (var (cell, marker) in markers)
-            {
-                if (IsActive(cell.X, cell.Y)) continue;
-                var sprite = marker.GetComponent<SpriteRenderer>();
-                if (sprite == null) continue;
-                sprite.Enabled = true;
-                sprite.Sprite = lockedCell;
-            }
+            if (IsActive(cell.X, cell.Y)) continue;
+            var sprite = marker.GetComponent<SpriteRenderer>();
+            if (sprite == null) continue;
+            sprite.Enabled = true;
+            sprite.Sprite = lockedCell;
         }
     }
 

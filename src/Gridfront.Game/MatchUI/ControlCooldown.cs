@@ -11,8 +11,8 @@ namespace Gridfront.Game.MatchUI;
 /// A control's lock after each use, run on the game manager so that it runs to its end whatever
 /// happens to the control: the control's wedge fills and sweeps away over game time (it stands still
 /// while the game is frozen), and the control is allowed again at the end. Controls are used all
-/// battle long, so the lock's body, its tween and their delegates are kept; a lock started while
-/// the last one still runs gets a body of its own.
+/// battle long, so the lock's body, its tween and their delegates are kept (made with the control as
+/// it wakes); a lock started while the last one still runs gets a body of its own.
 /// </summary>
 internal sealed class ControlCooldown
 {
@@ -39,6 +39,7 @@ internal sealed class ControlCooldown
         fillGet = () => wedge()!.FillAmount;
         fillSet = v => wedge()!.FillAmount = v;
         fillLink = () => wedge().IsAlive();
+        sweep = control.Host.Tweens.Ahead(fillGet, fillSet);
     }
 
     /// <summary>The wedge's sweep of the last lock (none before the first, or without a wedge).</summary>

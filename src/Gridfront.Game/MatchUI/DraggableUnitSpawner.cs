@@ -49,6 +49,7 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     /// <summary>The first activation builds the offer pool from the loadout and rolls the first offer.</summary>
     protected override void Awake()
     {
+        _ = Cooldown;
         var catalogue = new Dictionary<string, UnitData>(StringComparer.Ordinal);
         foreach (var entry in unitEntries)
             if (entry?.unitData != null) catalogue.TryAdd(entry.unitType, entry.unitData);
@@ -230,11 +231,12 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     {
         var gm = Gm;
         if (!gm.IsAlive() || !gm!.SceneObject.ActiveInHierarchy) return;
-        cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSummon = on);
-        cooldown.Start(gm, ContentLibrary.Shared.Actions.summon.cooldownSeconds);
+        Cooldown.Start(gm, ContentLibrary.Shared.Actions.summon.cooldownSeconds);
     }
 
     private ControlCooldown? cooldown;
+
+    private ControlCooldown Cooldown => cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSummon = on);
 
     /// <summary>The pointer at 10 units in front of the main camera, as a world point.</summary>
     public Vector3 GetMouseWorldPosition()

@@ -41,6 +41,8 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
 
     private static GameManager? Gm => GameManager.Instance;
 
+    protected override void Awake() => _ = Cooldown;
+
     /// <summary>Each showing takes this match's grid and rolls a shape.</summary>
     protected override void OnEnable()
     {
@@ -124,11 +126,13 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
         RollNextShape();
         var gm = Gm;
         if (!gm.IsAlive() || !gm!.SceneObject.ActiveInHierarchy) return;
-        cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSlot = on);
-        cooldown.Start(gm, ContentLibrary.Shared.Actions.growth.cooldownSeconds);
+        Cooldown.Start(gm, ContentLibrary.Shared.Actions.growth.cooldownSeconds);
     }
 
     private ControlCooldown? cooldown;
+
+    // Made as the control wakes, so that the first growth in the battle makes none.
+    private ControlCooldown Cooldown => cooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanSlot = on);
 
     /// <summary>
     /// Let go without dragging (a tap): the drag that the press began is called off, so that the grid

@@ -25,7 +25,7 @@ public sealed class PlayerBot
     private readonly IMatchControls controls;
     private readonly BotPolicy policy;
     private readonly RandomService random;
-    private readonly List<Unit> own = new();
+    private readonly List<Unit> own = new(64);
     private bool[,] extra = new bool[0, 0];
     private int framesToThink;
     private bool parkNext;
