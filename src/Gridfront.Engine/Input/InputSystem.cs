@@ -176,7 +176,7 @@ public sealed class InputSystem
     /// </summary>
     private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
     {
-        var listed = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>();
+        var listed = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>(32);
         listed.Clear();
         listed.AddRange(target.components);
         try

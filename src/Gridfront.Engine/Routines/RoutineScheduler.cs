@@ -111,6 +111,12 @@ public sealed class RoutineScheduler
 
     private readonly Stack<DelayedCall> spareCalls = new(32);
 
+    /// <summary>Bodies for <paramref name="count"/> delayed calls waiting at once, made now (before a busy stretch such as a battle).</summary>
+    public void ReserveDelayedCalls(int count)
+    {
+        while (spareCalls.Count < count) spareCalls.Push(new DelayedCall(this));
+    }
+
     internal void CancelDelayedCalls(Component owner)
     {
         if (owner.listedRoutines == 0) return;

@@ -67,7 +67,11 @@ public sealed class ObjectTemplate
             else
             {
                 root = build(host);
-                if (reset != null) root.Pool = new PoolRecord(this, root);
+                if (reset != null)
+                {
+                    root.Pool = new PoolRecord(this, root);
+                    host.Scene.OpenPool(this);
+                }
             }
             if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
             if (position.HasValue) root.Transform.Position = position.Value;

@@ -25,9 +25,10 @@ public sealed class Scene
     // The listings a component of a given type is on: its type's and its base types', and the frame calls' it has.
     private readonly Dictionary<Type, CreationListing<Component>[]> listingsOf = new();
     // The listings that have gathered enough stale entries to be compacted at the end of the frame.
-    private readonly List<CreationListing<Component>> toCompact = new();
+    private readonly List<CreationListing<Component>> toCompact = new(64);
     private readonly List<Component> pendingStart = new();
-    private readonly List<SceneObject> destroyQueue = new();
+    // The destroy pass's lists start with room for a busy frame (a merge, a death and its shots): it makes nothing.
+    private readonly List<SceneObject> destroyQueue = new(64);
     private readonly List<Component> componentDestroyQueue = new();
     // The object's id goes with its delayed destruction: a pooled object handed out again is not the one meant.
     private readonly List<(SceneObject obj, long id, double due)> delayedDestroys = new(128);
@@ -36,10 +37,11 @@ public sealed class Scene
     private long componentSequence;
     private int constructionDepth;
     private bool anythingDestroyed;
-    private readonly List<SceneObject> objectBatch = new();
-    private readonly List<Component> componentBatch = new();
-    private readonly List<SceneObject> destroyWalk = new();
-    private readonly List<Component> componentScratch = new();
+    private readonly List<SceneObject> objectBatch = new(64);
+    private readonly List<Component> componentBatch = new(16);
+    // Room for a big tree (a commander's model) from the start: removing one makes nothing.
+    private readonly List<SceneObject> destroyWalk = new(256);
+    private readonly List<Component> componentScratch = new(64);
     // Lists lent to activation walks and construction ends, which can nest through the callbacks they run.
     private readonly Stack<List<SceneObject>> spareObjectLists = new();
     private readonly Stack<List<(SceneObject obj, bool nowActive)>> spareChangeLists = new();
@@ -47,7 +49,7 @@ public sealed class Scene
     // Oldest first: a copy rests in its pool as long as it can before it is handed out again, so that
     // what still held on to it in its last life (a shot in flight, a target) has let go.
     private readonly Dictionary<ObjectTemplate, Queue<SceneObject>> pools = new();
-    private readonly List<SceneObject> parkedThisFrame = new();
+    private readonly List<SceneObject> parkedThisFrame = new(64);
     private readonly HashSet<object> parkedTargets = new(256);
 
     internal Scene(Host host) => this.host = host;
@@ -137,7 +139,7 @@ public sealed class Scene
         Return(snapshot);
     }
 
-    private List<SceneObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>();
+    private List<SceneObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<SceneObject>(128);
 
     private void Return(List<SceneObject> list)
     {
@@ -462,6 +464,12 @@ public sealed class Scene
             }
         }
         return root;
+    }
+
+    /// <summary>The pool of a template whose first copy was just built: ready before the copy first goes back to it.</summary>
+    internal void OpenPool(ObjectTemplate template)
+    {
+        if (!pools.ContainsKey(template)) pools[template] = new Queue<SceneObject>(4);
     }
 
     /// <summary>Copies of <paramref name="template"/> waiting in the pool.</summary>

@@ -64,8 +64,8 @@ public sealed class AIController : Component
     internal GridSystem? aiGrid;
     internal float lastActionTime = -999f;
 
-    private readonly List<Unit> scratchUnits = new();
-    private readonly List<UnitData> scratchCandidates = new();
+    private readonly List<Unit> scratchUnits = new(64);
+    private readonly List<UnitData> scratchCandidates = new(16);
     private readonly List<Vector2Int> scratchCenters = new(Templates.GridDefaults.Width * Templates.GridDefaults.Height);
     private TetrisShape[] shuffledShapes = Array.Empty<TetrisShape>();
     private float[] shuffleKeys = Array.Empty<float>();

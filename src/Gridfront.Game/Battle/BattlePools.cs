@@ -25,6 +25,8 @@ public static class BattlePools
     /// <summary>Effects asked for at once (each lives a while): the sparks and muzzles of a full field.</summary>
     private const int EffectRequests = 160;
 
+    private const int DelayedCalls = 64;
+
     /// <summary>The busiest ones: every rifle shot flies a bullet, flashes a muzzle and sparks where it hits.</summary>
     private static readonly Dictionary<string, int> Busiest = new(StringComparer.Ordinal)
     {
@@ -41,7 +43,7 @@ public static class BattlePools
             foreach (var deck in ai.DeckTemplates)
                 foreach (var unit in deck.possibleUnits)
                     types.TryAdd(unit.unitName, unit);
-        Warm(host, types.Keys);
+        Warm(host, types.Keys, level.Transform);
         // What a summon looks up: the card level of its type, its icon and the growth shapes' pictures.
         foreach (var data in types.Values)
         {
@@ -53,14 +55,15 @@ public static class BattlePools
     }
 
     /// <summary>Warms the pools of the base unit types <paramref name="unitKeys"/>, the shots and the effects.</summary>
-    public static void Warm(Host host, IEnumerable<string> unitKeys)
+    /// <remarks>Units are made under <paramref name="unitParent"/> (the match's controller, where the spawners put them), so that its list of children has room for them all.</remarks>
+    public static void Warm(Host host, IEnumerable<string> unitKeys, Transform? unitParent = null)
     {
         var made = new List<SceneObject>();
         foreach (var key in unitKeys)
         {
             if (TemplatePaths.CommanderKeys.Contains(key)) continue;
             for (var level = 1; level <= TemplatePaths.MergeLevels; level++)
-                Make(host, TemplatePaths.Unit(key, level), UnitsByLevel[level - 1], made);
+                Make(host, TemplatePaths.Unit(key, level), UnitsByLevel[level - 1], made, unitParent);
         }
         foreach (var path in host.Assets.Paths.ToList())
         {
@@ -70,12 +73,14 @@ public static class BattlePools
         // Back to their pools at the end of the frame, as if the battle had used them.
         foreach (var obj in made) SceneObject.Destroy(obj);
         ParticleManager.Instance?.Reserve(EffectTemplates.Effects.Keys, EffectRequests);
+        // Looks are reset a while after every heal and reload: room for a full field's delayed calls.
+        host.Routines.ReserveDelayedCalls(DelayedCalls);
     }
 
-    private static void Make(Host host, string path, int count, List<SceneObject> made)
+    private static void Make(Host host, string path, int count, List<SceneObject> made, Transform? parent = null)
     {
         if (host.Assets.Load<ObjectTemplate>(path) is not { IsPooled: true } template) return;
         if (Busiest.TryGetValue(path, out var busy)) count = busy;
-        for (var i = 0; i < count; i++) made.Add(host.Instantiate(template));
+        for (var i = 0; i < count; i++) made.Add(host.Instantiate(template, parent));
     }
 }

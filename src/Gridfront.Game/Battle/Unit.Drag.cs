@@ -445,7 +445,7 @@ public partial class Unit : IPointerDownHandler, IDragHandler, IPointerUpHandler
 
     // Sized as the unit is made, so that its first drag in the battle finds room.
     private readonly HashSet<Unit> mergeCandidates = new(8);
-    private readonly List<SpriteRenderer> highlightImages = new(8);
+    private readonly List<SpriteRenderer> highlightImages = new(32);
 
     private void ClearMergeHighlights()
     {

@@ -50,6 +50,9 @@ public sealed class DraggableUnitSpawner : Component, IPointerDownHandler
     protected override void Awake()
     {
         _ = Cooldown;
+        placedSummon ??= PlacedSummon;
+        refusedSummon ??= RefusedSummon;
+        endSummoning ??= EndSummoning;
         var catalogue = new Dictionary<string, UnitData>(StringComparer.Ordinal);
         foreach (var entry in unitEntries)
             if (entry?.unitData != null) catalogue.TryAdd(entry.unitType, entry.unitData);

@@ -28,7 +28,7 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
     public UIImage? previewIcon;
     public ObjectTemplate? cellPreviewTemplate;
     public TetrisShape? currentShape;
-    public readonly List<SceneObject> previews = new();
+    public readonly List<SceneObject> previews = new(8);
     public GridSystem? gridSystem;
     public Vector2Int lastCenter;
     public Vector2Int prevCenter;
@@ -41,7 +41,16 @@ public sealed class GridExpander : Component, IPointerDownHandler, IDragHandler,
 
     private static GameManager? Gm => GameManager.Instance;
 
-    protected override void Awake() => _ = Cooldown;
+    /// <summary>The lock, and a preview for each cell of the largest shape, are made as the control wakes (the previews go to their pool).</summary>
+    protected override void Awake()
+    {
+        _ = Cooldown;
+        if (cellPreviewTemplate == null) return;
+        var most = 0;
+        foreach (var shape in ContentLibrary.Shared.Shapes) most = Math.Max(most, shape.cells.Count);
+        for (var i = 0; i < most; i++) previews.Add(Host.Instantiate(cellPreviewTemplate));
+        DestroyPreviews();
+    }
 
     /// <summary>Each showing takes this match's grid and rolls a shape.</summary>
     protected override void OnEnable()

@@ -26,7 +26,7 @@ public sealed class PlayerBot
     private readonly BotPolicy policy;
     private readonly RandomService random;
     private readonly List<Unit> own = new(64);
-    private bool[,] extra = new bool[0, 0];
+    private bool[,] extra = new bool[Templates.GridDefaults.Width, Templates.GridDefaults.Height];
     private int framesToThink;
     private bool parkNext;
 

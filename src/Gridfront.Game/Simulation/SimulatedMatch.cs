@@ -33,7 +33,8 @@ public sealed class SimulatedMatch
 
     private readonly MatchSetup setup;
     private readonly RandomService choices;
-    private readonly SortedSet<string> fielded = new(StringComparer.Ordinal);
+    // Noted on every placement in the battle: a set with room for every type, put in order once for the result.
+    private readonly HashSet<string> fielded = new(16, StringComparer.Ordinal);
     private List<UnitData> loadout = new();
     private Host? host;
     private ScriptedInput? pointer;
@@ -146,7 +147,7 @@ public sealed class SimulatedMatch
             EnemyHeals = ai.HealCount,
             Commander = commander?.unitName ?? "",
             Loadout = loadout.Select(u => u.unitName).ToArray(),
-            Fielded = fielded.ToArray(),
+            Fielded = fielded.Order(StringComparer.Ordinal).ToArray(),
         };
     }
 
