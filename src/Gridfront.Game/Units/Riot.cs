@@ -98,5 +98,6 @@ public sealed class Riot : Unit
     {
         base.RestoreBuilt();
         reflectPercent = builtReflectPercent;
+        deflectCandidates.Clear();
     }
 }
