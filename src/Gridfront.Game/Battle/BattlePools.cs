@@ -19,20 +19,23 @@ public static class BattlePools
     /// <summary>Copies ready per merge level (1 to 5) of a type.</summary>
     private static readonly int[] UnitsByLevel = { 3, 3, 2, 1, 1 };
 
-    private const int ShotsEach = 24;
-    private const int EffectsEach = 16;
+    private const int ShotsEach = 8;
+    private const int EffectsEach = 8;
 
     /// <summary>Effects asked for at once (each lives a while): the sparks and muzzles of a full field.</summary>
     private const int EffectRequests = 160;
 
     private const int DelayedCalls = 64;
 
-    /// <summary>The busiest ones: every rifle shot flies a bullet, flashes a muzzle and sparks where it hits.</summary>
+    /// <summary>The busiest ones: every rifle shot flies a bullet, flashes a muzzle and sparks where it hits; pistols and bursts come next.</summary>
     private static readonly Dictionary<string, int> Busiest = new(StringComparer.Ordinal)
     {
         [TemplatePaths.Bullet] = 64,
         [TemplatePaths.Effect("Bullet_Spark")] = 64,
         [TemplatePaths.Effect("Muzzle")] = 48,
+        [TemplatePaths.ProjectileFolder + "PistolRound"] = 24,
+        [TemplatePaths.ProjectileFolder + "SmgRound"] = 20,
+        [TemplatePaths.Effect("MuzzleBig")] = 20,
     };
 
     /// <summary>Warms the pools for a match on <paramref name="level"/>'s stage: the player's loadout and every type of the opponent's decks.</summary>
