@@ -24,6 +24,9 @@ public abstract class Component
     internal bool awoken;
     internal bool started;
     internal bool enableCalled;
+    // On the scene's list of components waiting for their Start: asked for every activation, and a
+    // search of that list grows with the objects made in one frame (a match's pools make hundreds).
+    internal bool startQueued;
     // Routines of this component on the scheduler's list, running or ended but not yet dropped:
     // destroying a component without any need not look through every routine of the host.
     internal int listedRoutines;

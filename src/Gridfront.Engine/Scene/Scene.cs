@@ -163,7 +163,11 @@ public sealed class Scene
             c.enableCalled = true;
             c.OnEnable();
         }
-        if (!c.started && c.Enabled && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.started && c.Enabled && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
     }
 
     private void Deactivate(Component c, bool stopRoutines)
@@ -245,6 +249,8 @@ public sealed class Scene
             c.started = true;
             c.Start();
         }
+        // Off the list only now: a component activated again by one of these Starts is still waiting on it.
+        for (var i = 0; i < count; i++) pendingStart[i].startQueued = false;
         pendingStart.RemoveRange(0, count);
     }
 
