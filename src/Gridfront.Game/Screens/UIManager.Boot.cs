@@ -1,8 +1,10 @@
 using System.Collections;
+using Gridfront.Engine.Loading;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Match;
 using Gridfront.Game.MatchUI;
@@ -45,6 +47,18 @@ public sealed partial class UIManager
         if (!loadingScreen.IsAlive()) OpenLoadingScreen();
         // The first frame shows the loading screen before anything heavy is done.
         yield return null;
+
+        // The sounds are made on worker threads while the screens are built; the window may have
+        // work of its own here too (the card portraits). The bar's big step waits for all of it.
+        var work = Host.Statics.Get<LoadingWork>();
+        var audio = withSound ? AudioManager.Instance : null;
+        // The sound service's loads wait on the clock, not on work: they run beside the screens' loads.
+        Routine? audioLoad = null;
+        if (audio != null)
+        {
+            SoundLibrary.MakeInBackground(work);
+            audioLoad = audio.StartRoutine(audio.Preload());
+        }
 
         // The battle's templates, sounds and cell pictures, and the match screen's.
         if (!Host.Assets.Contains(TemplatePaths.Stage1)) GameTemplates.RegisterAll(Host);
@@ -95,11 +109,15 @@ public sealed partial class UIManager
         AddLoadingBar(5);
         yield return WaitForFixedStep.Instance;
 
+        while (!work.Done)
+        {
+            uiLoading?.ShowPart(LoadingSteps[6], work.Fraction);
+            yield return null;
+        }
         AddLoadingBar(6);
         yield return WaitForFixedStep.Instance;
 
-        var audio = AudioManager.Instance;
-        if (withSound && audio != null) yield return audio.StartRoutine(audio.Preload());
+        if (audioLoad != null) yield return audioLoad;
         var gm = GameManager.Instance!;
         // The ladder loads (or makes) its rows as it starts; the menu's rank and matchmaking read it.
         LeaderboardManager.Create(Host);

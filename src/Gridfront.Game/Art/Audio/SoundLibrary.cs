@@ -1,5 +1,6 @@
 using Gridfront.Engine.Assets;
 using Gridfront.Engine.Audio;
+using Gridfront.Engine.Loading;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Art.Audio;
@@ -32,11 +33,38 @@ public static class SoundLibrary
     public static void RegisterAll(AssetStore assets)
     {
         foreach (var (path, make) in Entries)
+            assets.RegisterLazy(path, () => Shared(path, make));
+    }
+
+    /// <summary>
+    /// Synthesises every sound on two worker threads, counting each made clip as a step of a job of
+    /// <paramref name="work"/>; answers the job. One worker makes the music, track after track (each
+    /// track's mix needs tens of megabytes while it is made, so one at a time), the other the short
+    /// clips. A clip asked for before its worker has made it waits for that worker rather than being
+    /// made twice.
+    /// </summary>
+    public static LoadingJob MakeInBackground(LoadingWork work)
+    {
+        var job = work.Add("sounds", Entries.Length);
+        bool IsMusic((string Path, Func<string, SoundClip>) entry) => entry.Path.StartsWith(AudioManager.BGM_PATH, StringComparison.Ordinal);
+        var music = Task.Run(() => MakeAll(Entries.Where(IsMusic), job));
+        var clips = Task.Run(() => MakeAll(Entries.Where(e => !IsMusic(e)), job));
+        // The clip that failed fails again, in the open, when the game loads it.
+        Task.WhenAll(music, clips).ContinueWith(t => job.Finish(t.Exception?.InnerException), TaskScheduler.Default);
+        return job;
+    }
+
+    private static void MakeAll(IEnumerable<(string Path, Func<string, SoundClip> Make)> entries, LoadingJob job)
+    {
+        foreach (var (path, make) in entries)
         {
-            var name = FileName(path);
-            assets.RegisterLazy(path, () => Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => make(name))).Value);
+            Shared(path, make);
+            job.Advance();
         }
     }
+
+    private static SoundClip Shared(string path, Func<string, SoundClip> make) =>
+        Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => make(FileName(path)))).Value;
 
     /// <summary>Synthesises the sound at <paramref name="path"/> now, or answers none when no sound has that path.</summary>
     public static SoundClip? Create(string path) =>
