@@ -70,6 +70,8 @@ internal sealed class GameWindow
             }
         }
 
+        // The faces rasterise on worker threads while the window opens.
+        var fontFaces = DesktopFonts.Prepare();
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -87,7 +89,7 @@ internal sealed class GameWindow
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             PlaceWindow();
             Raylib.SetTargetFPS(0); // the loop paces itself, so that it can time the frame's own work
-            return Loop(prefs);
+            return Loop(prefs, fontFaces);
         }
         finally
         {
@@ -95,10 +97,10 @@ internal sealed class GameWindow
         }
     }
 
-    private int Loop(IPreferenceStore prefs)
+    private int Loop(IPreferenceStore prefs, DesktopFonts.Prepared fontFaces)
     {
         var platform = new DesktopPlatform();
-        using var fonts = new DesktopFonts(log);
+        using var fonts = new DesktopFonts(fontFaces, log);
         var audio = RaylibAudioDevice.Open(log, () => platform.Clock.Now);
         var speakers = audio as RaylibAudioDevice;
         try
