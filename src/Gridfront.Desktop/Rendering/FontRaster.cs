@@ -8,7 +8,7 @@ namespace Gridfront.Desktop.Rendering;
 /// level worked out, ready to go to the GPU. All of it is done on the CPU, without the window (so on
 /// any thread, even before the window opens); <see cref="Upload"/> then makes the font on the window's
 /// thread. Packing the glyphs by height into shelves needs about half the atlas that a square
-/// power-of-two estimate takes, and the mip levels made here spare the GL driver a blit pass for them.
+/// power-of-two estimate takes, and the mip levels are made here (<see cref="MipChain"/>).
 /// </summary>
 internal sealed unsafe class FontRaster : IDisposable
 {
@@ -59,8 +59,8 @@ internal sealed unsafe class FontRaster : IDisposable
         int count = codepoints.Length;
         var recs = new Rectangle[count];
         int height = Pack(glyphs, count, atlasWidth, recs);
-        int mipmaps = 1 + (int)Math.Floor(Math.Log2(Math.Max(atlasWidth, height)));
-        var levels = new byte[LevelsSize(atlasWidth, height, mipmaps)];
+        int mipmaps = MipChain.Count(atlasWidth, height);
+        var levels = new byte[MipChain.Size(atlasWidth, height, mipmaps, 2)];
 
         // Level 0: white, with the glyph's coverage as its alpha (raylib's grey-alpha font layout).
         for (int i = 0; i < count; i++)
@@ -76,7 +76,7 @@ internal sealed unsafe class FontRaster : IDisposable
             }
         }
         for (int p = 0; p < atlasWidth * height; p++) levels[p * 2] = 255;
-        MakeMipLevels(levels, atlasWidth, height, mipmaps);
+        MipChain.Fill(levels, atlasWidth, height, mipmaps, 2);
 
         // The font draws from the atlas alone: the glyphs' own bitmaps are not needed any more.
         for (int i = 0; i < count; i++)
@@ -164,43 +164,5 @@ internal sealed unsafe class FontRaster : IDisposable
         }
         // A height that halves evenly a few times keeps the small levels' texels aligned with the large ones.
         return Math.Max(16, (y + shelf + 15) / 16 * 16);
-    }
-
-    internal static int LevelsSize(int width, int height, int mipmaps)
-    {
-        int size = 0;
-        for (int level = 0; level < mipmaps; level++)
-        {
-            size += width * height * 2;
-            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
-        }
-        return size;
-    }
-
-    /// <summary>Each level the average of 2 × 2 texels of the one above (the edge texel again where a side is odd).</summary>
-    internal static void MakeMipLevels(byte[] levels, int width, int height, int mipmaps)
-    {
-        int from = 0;
-        for (int level = 1; level < mipmaps; level++)
-        {
-            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            int to = from + width * height * 2;
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    for (int c = 0; c < 2; c++)
-                    {
-                        int sum = levels[from + (y0 * width + x0) * 2 + c] + levels[from + (y0 * width + x1) * 2 + c]
-                            + levels[from + (y1 * width + x0) * 2 + c] + levels[from + (y1 * width + x1) * 2 + c];
-                        levels[to + (y * w + x) * 2 + c] = (byte)((sum + 2) >> 2);
-                    }
-                }
-            }
-            from = to;
-            (width, height) = (w, h);
-        }
     }
 }

@@ -36,6 +36,7 @@ internal sealed class ModelPortraitBaker
     private PortraitStudio? studio;
     private LoadingJob? job;
     private int fromCache;
+    private int photographed;
 
     public ModelPortraitBaker(SceneRenderer renderer, ContentCache cache, ILog log)
     {
@@ -86,7 +87,7 @@ internal sealed class ModelPortraitBaker
         }
         if (shots.Count > 0) return;
         job?.Finish();
-        log.Write(LogLevel.Info, $"Card portraits of {shotCount} unit models ready in {spent.Elapsed.TotalMilliseconds:0} ms ({fromCache} from the cache).");
+        log.Write(LogLevel.Info, $"Card portraits of {PortraitStudio.UnitKeys.Count} unit models ready in {spent.Elapsed.TotalMilliseconds:0} ms ({shotCount} pictures: {fromCache} from the cache, {photographed} photographed).");
     }
 
     /// <summary>Between two frames: a share of the start's photographs, then the ones the game has asked for since.</summary>
@@ -126,6 +127,7 @@ internal sealed class ModelPortraitBaker
         {
             photograph = Photograph(key, team, default);
             if (photograph == null) return;
+            photographed++;
             cache.Write(name, inputs, photograph);
         }
         ModelPortraits.Add(key, photograph, team);
