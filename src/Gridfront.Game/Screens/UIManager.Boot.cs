@@ -1,5 +1,6 @@
 using System.Collections;
 using Gridfront.Engine.Loading;
+using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
@@ -56,7 +57,8 @@ public sealed partial class UIManager
         Routine? audioLoad = null;
         if (audio != null)
         {
-            SoundLibrary.MakeInBackground(work);
+            // What an earlier start made is kept in the cache the window gives (none headless).
+            SoundLibrary.MakeInBackground(work, Host.Statics.Get(() => ContentCache.None));
             audioLoad = audio.StartRoutine(audio.Preload());
         }
 
