@@ -58,7 +58,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var first = DesktopProcess.Run(start);
         Assert.True(first.ExitCode == 0, first.Describe());
-        Assert.Contains("(13 pictures: 0 from the cache, 13 photographed)", first.Error);
+        Assert.Contains("(13 pictures: 0 from the cache, 13 photographed in ", first.Error);
 
         var kept = Directory.GetFiles(Path.Combine(data, "cache"), "portrait-*");
         Assert.Equal(13, kept.Length);
@@ -69,7 +69,7 @@ public sealed class WindowSmokeTests : IDisposable
 
         var second = DesktopProcess.Run(start);
         Assert.True(second.ExitCode == 0, second.Describe());
-        Assert.Contains("(13 pictures: 12 from the cache, 1 photographed)", second.Error);
+        Assert.Contains("(13 pictures: 12 from the cache, 1 photographed in ", second.Error);
         Assert.Contains("The cached portrait-S1-0 is damaged", second.Error);
     }
 

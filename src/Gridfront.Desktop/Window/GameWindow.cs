@@ -116,6 +116,7 @@ internal sealed class GameWindow
                 // loading screen, and the boot waits for them before the screens that show them are used.
                 var portraits = new ModelPortraitBaker(renderer, cache, log);
                 portraits.CountIn(host.Statics.Get<LoadingWork>());
+                portraits.StartReading();
                 host.Statics.Set(cache); // the sounds of an earlier start are kept there too
                 window.Portraits = portraits;
                 Boot(host);

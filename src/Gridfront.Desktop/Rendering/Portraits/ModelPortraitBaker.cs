@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Gridfront.Engine.Core;
 using Gridfront.Engine.Loading;
@@ -12,12 +13,13 @@ using Raylib_cs;
 namespace Gridfront.Desktop.Rendering.Portraits;
 
 /// <summary>
-/// Photographs every unit model in the portrait studio and hands the pictures to the game's card
-/// portraits, a few at a time between two frames while the loading screen is up (the boot waits for
-/// them as a job of its loading work). A photograph kept in the cache from an earlier start with the
-/// same game is taken from there instead; the studio is only opened when one is missing, and stays
-/// open for the photographs the game asks for later (a commander in the looks of the shop). It needs
-/// the window's GL context and runs outside a frame (a render texture is drawn outside BeginDrawing).
+/// Makes the game's card portraits from photographs of the unit models while the loading screen is up
+/// (the boot waits for them as a job of its loading work). A photograph kept in the cache by an earlier
+/// start of the same game is read, and its portrait painted, on a worker thread; the ones missing are
+/// taken in the portrait studio a few at a time between two frames, the studio being opened only then.
+/// It stays open for the photographs the game asks for later (a commander in the looks of the shop).
+/// Photographing needs the window's GL context and runs outside a frame (a render texture is drawn
+/// outside BeginDrawing).
 /// </summary>
 internal sealed class ModelPortraitBaker
 {
@@ -29,9 +31,11 @@ internal sealed class ModelPortraitBaker
     private readonly SceneRenderer renderer;
     private readonly ContentCache cache;
     private readonly ILog log;
-    private readonly Queue<(string Key, int Team)> shots;
-    private readonly int shotCount;
+    private readonly (string Key, int Team)[] shots;
+    private readonly ConcurrentQueue<(string Key, int Team)> missing = new();
     private readonly Stopwatch spent = new();
+    private Task? reading;
+    private bool finished;
     private Host? studioHost;
     private PortraitStudio? studio;
     private LoadingJob? job;
@@ -44,57 +48,73 @@ internal sealed class ModelPortraitBaker
         this.cache = cache;
         this.log = log;
         // Every type in the player's colours for the cards; the commanders also in the opponent's, for its avatar.
-        shots = new Queue<(string, int)>(PortraitStudio.UnitKeys.Select(key => (key, 0))
-            .Concat(TemplatePaths.CommanderKeys.Select(key => (key, 1))));
-        shotCount = shots.Count;
+        shots = PortraitStudio.UnitKeys.Select(key => (key, 0)).Concat(TemplatePaths.CommanderKeys.Select(key => (key, 1))).ToArray();
     }
-
-    /// <summary>The photographs still to take (or to read from the cache).</summary>
-    public int Remaining => shots.Count;
 
     /// <summary>Counts the photographs as a job of <paramref name="work"/>, so that the boot waits for them.</summary>
-    public void CountIn(LoadingWork work) => job = work.Add("portraits", shotCount);
+    public void CountIn(LoadingWork work) => job = work.Add("portraits", shots.Length);
 
-    /// <summary>Takes every photograph now (when nothing is shown while they are taken).</summary>
+    /// <summary>Starts reading the kept photographs on a worker thread (once); the missing ones wait for <see cref="Step"/>.</summary>
+    public void StartReading() => reading ??= Task.Run(() =>
+    {
+        foreach (var (key, team) in shots)
+        {
+            var photograph = cache.Read(EntryName(key, team), InputsOf(key, team, default));
+            if (photograph is not { Length: Size * Size * 4 })
+            {
+                missing.Enqueue((key, team));
+                continue;
+            }
+            ModelPortraits.Add(key, photograph, team);
+            Interlocked.Increment(ref fromCache);
+            job?.Advance();
+        }
+    });
+
+    /// <summary>Makes every portrait now (when nothing is shown while they are made).</summary>
     public void TakeAll()
     {
-        while (shots.Count > 0) Step(TimeSpan.MaxValue);
+        StartReading();
+        reading!.Wait();
+        Step(TimeSpan.MaxValue);
     }
 
-    /// <summary>Takes photographs until <paramref name="budget"/> is spent or none is left; one at least.</summary>
+    /// <summary>Takes missing photographs until <paramref name="budget"/> is spent or none is left; one at least.</summary>
     public void Step(TimeSpan budget)
     {
-        if (shots.Count == 0) return;
+        StartReading();
+        if (finished) return;
         var started = Stopwatch.StartNew();
         spent.Start();
         try
         {
-            do
+            while (started.Elapsed < budget && missing.TryDequeue(out var shot))
             {
-                var (key, team) = shots.Dequeue();
-                Take(key, team);
+                Take(shot.Key, shot.Team);
                 job?.Advance();
-            } while (shots.Count > 0 && started.Elapsed < budget);
+            }
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
         {
             log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
-            shots.Clear();
+            missing.Clear();
         }
         finally
         {
             spent.Stop();
         }
-        if (shots.Count > 0) return;
-        job?.Finish();
-        log.Write(LogLevel.Info, $"Card portraits of {PortraitStudio.UnitKeys.Count} unit models ready in {spent.Elapsed.TotalMilliseconds:0} ms ({shotCount} pictures: {fromCache} from the cache, {photographed} photographed).");
+        if (!reading!.IsCompleted || !missing.IsEmpty) return;
+        finished = true;
+        job?.Finish(reading.Exception?.InnerException);
+        log.Write(LogLevel.Info, $"Card portraits of {PortraitStudio.UnitKeys.Count} unit models ready ({shots.Length} pictures: {fromCache} from the cache, "
+            + $"{photographed} photographed in {spent.Elapsed.TotalMilliseconds:0} ms between frames).");
     }
 
     /// <summary>Between two frames: a share of the start's photographs, then the ones the game has asked for since.</summary>
     public void BetweenFrames()
     {
         Step(StepBudget);
-        if (shots.Count > 0) return;
+        if (!finished) return;
         var wanted = ModelPortraits.TakeRequests();
         foreach (var (key, outfit) in wanted)
         {
@@ -116,20 +136,10 @@ internal sealed class ModelPortraitBaker
 
     private void Take(string key, int team)
     {
-        var name = EntryName(key, team);
-        var inputs = InputsOf(key, team, default);
-        var photograph = cache.Read(name, inputs);
-        if (photograph is { Length: Size * Size * 4 })
-        {
-            fromCache++;
-        }
-        else
-        {
-            photograph = Photograph(key, team, default);
-            if (photograph == null) return;
-            photographed++;
-            cache.Write(name, inputs, photograph);
-        }
+        var photograph = Photograph(key, team, default);
+        if (photograph == null) return;
+        photographed++;
+        cache.Write(EntryName(key, team), InputsOf(key, team, default), photograph);
         ModelPortraits.Add(key, photograph, team);
     }
 
