@@ -28,22 +28,26 @@ public sealed class LoadingWork
     }
 
     /// <summary>Steps done over steps in all: 0 to 1, and 1 when there is no job.</summary>
-    public float Fraction
-    {
-        get
-        {
-            long done = 0, all = 0;
-            foreach (var job in Jobs)
-            {
-                done += job.StepsDone;
-                all += job.Steps;
-            }
-            return all == 0 ? 1f : (float)done / all;
-        }
-    }
+    public float Fraction => FractionWithout(null);
 
     /// <summary>Every job has finished (a job that failed has finished too).</summary>
-    public bool Done => Jobs.All(j => j.IsFinished);
+    public bool Done => DoneWithout(null);
+
+    /// <summary>The <see cref="Fraction"/> of every job but <paramref name="left"/>.</summary>
+    public float FractionWithout(LoadingJob? left)
+    {
+        long done = 0, all = 0;
+        foreach (var job in Jobs)
+        {
+            if (job == left) continue;
+            done += job.StepsDone;
+            all += job.Steps;
+        }
+        return all == 0 ? 1f : (float)done / all;
+    }
+
+    /// <summary>Every job but <paramref name="left"/> has finished.</summary>
+    public bool DoneWithout(LoadingJob? left) => Jobs.All(j => j == left || j.IsFinished);
 }
 
 /// <summary>One job of <see cref="LoadingWork"/>: its steps done so far, safe to count from any thread.</summary>

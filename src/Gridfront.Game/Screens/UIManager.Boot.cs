@@ -49,17 +49,18 @@ public sealed partial class UIManager
         // The first frame shows the loading screen before anything heavy is done.
         yield return null;
 
-        // The sounds are made on worker threads while the screens are built; the window may have
-        // work of its own here too (the card portraits). The bar's big step waits for all of it.
+        // The sounds are made on worker threads while the screens are built. The window may have work
+        // of its own here (the card portraits): that comes first, since the screens show it as they are
+        // made. The bar's first step moves with that, its big step with everything.
         var work = Host.Statics.Get<LoadingWork>();
         var audio = withSound ? AudioManager.Instance : null;
-        // The sound service's loads wait on the clock, not on work: they run beside the screens' loads.
-        Routine? audioLoad = null;
-        if (audio != null)
+        LoadingJob? sounds = null;
+        // What an earlier start made is kept in the cache the window gives (none headless).
+        if (audio != null) sounds = SoundLibrary.MakeInBackground(work, Host.Statics.Get(() => ContentCache.None));
+        while (!work.DoneWithout(sounds))
         {
-            // What an earlier start made is kept in the cache the window gives (none headless).
-            SoundLibrary.MakeInBackground(work, Host.Statics.Get(() => ContentCache.None));
-            audioLoad = audio.StartRoutine(audio.Preload());
+            uiLoading?.ShowPart(LoadingSteps[0], work.FractionWithout(sounds));
+            yield return null;
         }
 
         // The battle's templates, sounds and cell pictures, and the match screen's.
@@ -67,6 +68,8 @@ public sealed partial class UIManager
         if (!Host.Assets.Contains(GameplayHudTemplate.Path)) GameplayHudTemplate.Register(Host);
         HudPictures.RegisterArt(SpriteRegistry.Of(Host));
         HudPictures.InstallAtlas(UISystem.Of(Host).SpriteAtlas);
+        // The sound service's loads wait on the clock, not on work: they run beside the screens' loads.
+        var audioLoad = audio?.StartRoutine(audio.Preload());
 
         AddLoadingBar(0);
         yield return CreateScreen(ScreenTemplates.MainMenu, o => mainMenu = o);

@@ -82,29 +82,31 @@ public sealed class BootTests
             }
         }
 
-        Assert.True(h.RunUntil(() => loading.Added.Count == 6, 20f), "the screens were not made");
-        Watch(120);
+        // The screens show the pictures as they are made, so they wait for them; the bar moves meanwhile.
+        Watch(60);
         var waiting = loading.currValue;
-        Assert.False(ui.Booted);
-        Assert.InRange(waiting, 0.6f - 1e-5f, 0.9f - 1e-5f);
         for (int step = 0; step < 4; step++)
         {
             pictures.Advance();
-            Watch(30);
-            Assert.False(ui.Booted, "the boot ended before the work behind the bar");
+            Watch(20);
+            Assert.Null(ui.mainMenu);
         }
         Assert.True(loading.currValue > waiting, "the bar did not move with the work");
+        Assert.True(loading.currValue <= UIManager.LoadingSteps[0] + 1e-5f, $"the bar at {loading.currValue} ran past the step under way");
         pictures.Finish();
+        // The sounds are made on worker threads, in real time, while the frames here go as fast as they can.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!ui.Booted)
         {
             Watch(1);
-            Assert.True(seen.Count < 4000, "the boot did not end");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the boot did not end");
         }
 
+        Assert.NotNull(ui.mainMenu);
         Assert.Equal(UIManager.LoadingSteps.Take(7), loading.Added);
         Assert.All(AudioManager.Instance!.SFXClip, clip => Assert.NotNull(clip));
         Assert.All(AudioManager.Instance.BGMClip, clip => Assert.NotNull(clip));
-        // Honest: never ahead of what is done, never back, full only at the end.
+        // Honest: never ahead of what is done, never back, full at the end.
         Assert.All(seen, s => Assert.True(s.bar <= s.added + 1e-5f, $"the bar at {s.bar} ran ahead of {s.added}"));
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i].bar >= seen[i - 1].bar - 1e-6f, $"the bar went back from {seen[i - 1].bar} to {seen[i].bar}");
         Assert.Equal(1f, seen[^1].bar);
