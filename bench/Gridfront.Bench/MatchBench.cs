@@ -53,8 +53,8 @@ internal static class MatchBench
     /// <summary>The game's simulate command in a process of its own; its last line's figure, or why there is none.</summary>
     private static string FreshProcess(int matches)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridfront.exe" : "Gridfront");
-        if (!File.Exists(program)) return "not run, the program is not beside the bench";
+        var program = GameProgram.Path();
+        if (!File.Exists(program)) return "not run, the game's program is not built";
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[] { "simulate", "--matches", matches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--jobs", "1" })
             start.ArgumentList.Add(argument);

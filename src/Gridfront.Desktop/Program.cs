@@ -13,9 +13,14 @@ internal static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run(),
+    public static int Main(string[] args)
+    {
+        if (SimulatorCollector.Wanted(CommandLineParser.Parse(args), Environment.GetEnvironmentVariable)
+            && SimulatorCollector.RunTuned(args) is int exit)
+            return exit;
+        return Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run(),
             (options, log) => new GameWindow(options.WindowOptions, log, MatchWatching.PlanFor(options, log)).Run());
+    }
 
     /// <summary>Carries out the command line; <paramref name="play"/> opens the window, <paramref name="watch"/> the window for <c>simulate --watch</c>.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<PlayOptions, ILog, int> play,

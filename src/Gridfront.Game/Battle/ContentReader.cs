@@ -28,6 +28,7 @@ internal static class ContentReader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new CellPairJsonConverter() },
+        TypeInfoResolver = ContentJsonContext.Default,
     };
 
     public static ContentLibrary Read(IReadOnlyDictionary<string, string> files)
@@ -129,12 +130,12 @@ internal static class ContentReader
     internal static InvalidDataException Broken(string path, string problem, Exception? inner = null) =>
         new($"Content/{path}: {problem}", inner);
 
-    private sealed class ShapesDocument
+    internal sealed class ShapesDocument
     {
         public List<TetrisShape> shapes { get; init; } = new();
     }
 
-    private sealed class AIStageDocument
+    internal sealed class AIStageDocument
     {
         public AIDifficulty difficulty { get; init; }
         public string hardFromRank { get; init; } = "";
@@ -145,17 +146,17 @@ internal static class ContentReader
         public AI.AITuning tuning { get; init; } = new();
     }
 
-    private sealed class DeckDocument
+    internal sealed class DeckDocument
     {
         public List<string> possibleUnits { get; init; } = new();
     }
 
-    private sealed class LevelUnlocksDocument
+    internal sealed class LevelUnlocksDocument
     {
         public List<LevelUnlockRow> levels { get; init; } = new();
     }
 
-    private sealed class LevelUnlockRow
+    internal sealed class LevelUnlockRow
     {
         public int level { get; init; }
         public int extraSlots { get; init; }

@@ -91,17 +91,17 @@ internal static class ProgressionContentReader
         return table;
     }
 
-    private sealed class TiersDocument
+    internal sealed class TiersDocument
     {
         public List<RankTier> tiers { get; init; } = new();
     }
 
-    private sealed class RewardsDocument
+    internal sealed class RewardsDocument
     {
         public List<RewardRow> rewards { get; init; } = new();
     }
 
-    private sealed class RewardRow
+    internal sealed class RewardRow
     {
         public string rank { get; init; } = "";
         public int cash { get; init; }
@@ -120,12 +120,12 @@ internal static class ProgressionContentReader
         };
     }
 
-    private sealed class ExperienceDocument
+    internal sealed class ExperienceDocument
     {
         public List<LevelRow> levels { get; init; } = new();
     }
 
-    private sealed class LevelRow
+    internal sealed class LevelRow
     {
         public int level { get; init; }
         public int xp { get; init; }
