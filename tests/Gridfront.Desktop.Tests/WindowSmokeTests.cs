@@ -29,7 +29,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(Directory.Exists(data), "the data folder was not created\n" + result.Describe());
         AssertShowsAPicture(shot, 540, 960, result);
         Assert.Contains("Frame time over", result.Error);
-        Assert.Contains("Card portraits photographed from 10 unit models", result.Error);
+        Assert.Contains("Card portraits of 10 unit models ready", result.Error);
         // Without a sound card the console gets the game's one line, not the sound library's search for one.
         if (!result.Error.Contains("Audio device ready."))
         {
@@ -48,6 +48,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(field.Distinct().Count() > 1000, $"only {field.Distinct().Count()} colours in the battlefield: no shading");
         var far = Region(image, 0.3f, 0.5f);
         Assert.True(far.Count(IsTeamRed) > 1000, $"only {far.Count(IsTeamRed)} red pixels of the opponent's side");
+    }
+
+    [Fact]
+    public void The_card_portraits_of_a_start_are_kept_for_the_next_one_and_a_damaged_one_is_photographed_again()
+    {
+        string data = Path.Combine(root, "data");
+        string[] start = ["--frames", "40", "--data-dir", data];
+
+        var first = DesktopProcess.Run(start);
+        Assert.True(first.ExitCode == 0, first.Describe());
+        Assert.Contains("(13 pictures: 0 from the cache, 13 photographed in ", first.Error);
+
+        var kept = Directory.GetFiles(Path.Combine(data, "cache"), "portrait-*");
+        Assert.Equal(13, kept.Length);
+        var spoilt = kept.Single(f => Path.GetFileName(f).StartsWith("portrait-S1-", StringComparison.Ordinal));
+        var bytes = File.ReadAllBytes(spoilt);
+        bytes[bytes.Length / 2] ^= 0xFF;
+        File.WriteAllBytes(spoilt, bytes);
+
+        var second = DesktopProcess.Run(start);
+        Assert.True(second.ExitCode == 0, second.Describe());
+        Assert.Contains("(13 pictures: 12 from the cache, 1 photographed in ", second.Error);
+        Assert.Contains("The cached portrait-S1-0 is damaged", second.Error);
     }
 
     [Fact]

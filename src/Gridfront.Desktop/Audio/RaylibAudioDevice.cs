@@ -20,10 +20,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private int nextId;
     private bool closed;
 
-    public RaylibAudioDevice(ISoundOutput output, Func<double> clock)
+    private readonly bool releasesSamples;
+
+    /// <param name="releasesSamples">A clip's samples go once Raylib has its own copy (the window's one device; never where another device may load the clip).</param>
+    public RaylibAudioDevice(ISoundOutput output, Func<double> clock, bool releasesSamples = false)
     {
         this.output = output;
         this.clock = clock;
+        this.releasesSamples = releasesSamples;
     }
 
     /// <summary>
@@ -40,11 +44,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Write(LogLevel.Warning, "No audio device: the game runs silent.");
-            return new SilentAudioDevice(clock);
+            return new SilentAudioDevice(clock) { ReleasesSamples = true };
         }
 
         log.Write(LogLevel.Info, "Audio device ready.");
-        return new RaylibAudioDevice(new RaylibSoundOutput(), clock);
+        return new RaylibAudioDevice(new RaylibSoundOutput(), clock, releasesSamples: true);
     }
 
     public bool Available => !closed;
@@ -142,6 +146,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (clip.DeviceData is LoadedClip mine && mine.Owner == this) return mine;
         var loaded = new LoadedClip(this, closed ? 0 : output.Load(clip), clip.Length);
         clip.DeviceData = loaded;
+        // Raylib converted the samples into a buffer of its own.
+        if (releasesSamples && loaded.Handle != 0) clip.ReleaseSamples();
         return loaded;
     }
 

@@ -16,7 +16,7 @@ internal sealed unsafe class RaylibSoundOutput : ISoundOutput
     public int Load(SoundClip clip)
     {
         int frames = clip.Samples.Length / clip.Channels;
-        if (frames == 0) return 0;
+        if (frames == 0) return 0; // nothing to hear (or released by another device)
         Sound sound;
         fixed (float* samples = clip.Samples)
         {

@@ -8,6 +8,7 @@ using Gridfront.Desktop.Rendering.Portraits;
 using Gridfront.Desktop.Watch;
 using Gridfront.Engine.Audio;
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Loading;
 using Gridfront.Engine.Logging;
 using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Platform;
@@ -34,6 +35,8 @@ internal sealed class GameWindow
     private readonly PlayOptions options;
     private readonly ILog log;
     private readonly WatchPlan? watch;
+    /// <summary>What the start makes and can keep for the next one; nothing when the data folder is unusable.</summary>
+    private ContentCache cache = ContentCache.None;
 
     /// <param name="watch">Matches to show instead of the game (<c>simulate --watch</c>); none to play.</param>
     public GameWindow(PlayOptions options, ILog log, WatchPlan? watch = null)
@@ -67,6 +70,8 @@ internal sealed class GameWindow
             }
         }
 
+        // The faces rasterise on worker threads while the window opens.
+        var fontFaces = DesktopFonts.Prepare();
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -84,7 +89,7 @@ internal sealed class GameWindow
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             PlaceWindow();
             Raylib.SetTargetFPS(0); // the loop paces itself, so that it can time the frame's own work
-            return Loop(prefs);
+            return Loop(prefs, fontFaces);
         }
         finally
         {
@@ -92,10 +97,10 @@ internal sealed class GameWindow
         }
     }
 
-    private int Loop(IPreferenceStore prefs)
+    private int Loop(IPreferenceStore prefs, DesktopFonts.Prepared fontFaces)
     {
         var platform = new DesktopPlatform();
-        using var fonts = new DesktopFonts(log);
+        using var fonts = new DesktopFonts(fontFaces, log);
         var audio = RaylibAudioDevice.Open(log, () => platform.Clock.Now);
         var speakers = audio as RaylibAudioDevice;
         try
@@ -107,16 +112,22 @@ internal sealed class GameWindow
             {
                 var host = CreateHost(platform, platform.Input, audio, prefs, fonts);
                 using var scope = host.Enter();
+                // The portraits are photographed (or read from the cache) between the frames of the
+                // loading screen, and the boot waits for them before the screens that show them are used.
+                var portraits = new ModelPortraitBaker(renderer, cache, log);
+                portraits.CountIn(host.Statics.Get<LoadingWork>());
+                portraits.StartReading();
+                host.Statics.Set(cache); // the sounds of an earlier start are kept there too
+                window.Portraits = portraits;
                 Boot(host);
-                // The loading screen is drawn first; the portraits are photographed behind it, before the
-                // boot builds the screens that show them.
-                window.AfterFirstFrame = () => window.Portraits = BakePortraits(renderer);
                 frames.Run(host);
                 host.Prefs.Save();
             }
             else
             {
-                window.Portraits = BakePortraits(renderer);
+                var portraits = new ModelPortraitBaker(renderer, cache, log);
+                portraits.TakeAll();
+                window.Portraits = portraits;
                 frames.Watch(watch, match => CreateHost(platform, match.Pointer ?? (IInputSource)platform.Input, audio, new MemoryPreferenceStore(), fonts, match.Seed));
             }
 
@@ -126,20 +137,6 @@ internal sealed class GameWindow
         finally
         {
             speakers?.Dispose();
-        }
-    }
-
-    /// <summary>Photographs the unit models for the card portraits; the drawn portraits stand in if that fails.</summary>
-    private ModelPortraitBaker? BakePortraits(SceneRenderer renderer)
-    {
-        try
-        {
-            return ModelPortraitBaker.Bake(renderer, log);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException)
-        {
-            log.Write(LogLevel.Warning, "Card portraits could not be photographed from the models; drawn ones stand in: " + e.Message);
-            return null;
         }
     }
 
@@ -214,6 +211,7 @@ internal sealed class GameWindow
             folder = DataFolder.Find(options.DataDir);
             DataFolder.Resolve(options.DataDir);
             log.Write(LogLevel.Info, $"Data folder: {folder}");
+            cache = new ContentCache(ContentCache.FolderIn(folder), log);
             return new JsonFilePreferenceStore(DataFolder.PreferencesPath(folder), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

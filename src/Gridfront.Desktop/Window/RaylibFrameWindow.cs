@@ -10,16 +10,16 @@ namespace Gridfront.Desktop.Window;
 
 /// <summary>
 /// The open raylib window, its scene renderer and its speakers, as the frame loop uses them. Between
-/// two frames it takes the portraits the game asked for (a commander in new looks), runs the work that
-/// waits for the first frame on screen, and switches full screen on F11.
+/// two frames it takes the portraits of the start and those the game asked for (a commander in new
+/// looks), and it switches full screen on F11.
 /// </summary>
 internal sealed class RaylibFrameWindow(DesktopPlatform platform, RaylibAudioDevice? speakers, SceneRenderer renderer, ILog log) : IFrameWindow
 {
-    /// <summary>The portrait studio, once the models have been photographed.</summary>
+    /// <summary>The portrait studio.</summary>
     public ModelPortraitBaker? Portraits { get; set; }
 
-    /// <summary>Work that waits until the first frame is on screen (once).</summary>
-    public Action? AfterFirstFrame { get; set; }
+    // Nothing waits in front of the first frame: the portraits start once it is on screen.
+    private bool presented;
 
     public double Now => platform.Clock.Now;
 
@@ -28,7 +28,7 @@ internal sealed class RaylibFrameWindow(DesktopPlatform platform, RaylibAudioDev
     public void Poll()
     {
         // Outside a frame's drawing: the studio draws into a render texture of its own.
-        Portraits?.TakeRequested();
+        if (presented) Portraits?.BetweenFrames();
         platform.Input.Poll();
     }
 
@@ -43,11 +43,7 @@ internal sealed class RaylibFrameWindow(DesktopPlatform platform, RaylibAudioDev
     public void Present()
     {
         Raylib.EndDrawing();
-        if (AfterFirstFrame is { } first)
-        {
-            AfterFirstFrame = null;
-            first();
-        }
+        presented = true;
         // F11: between a window and the whole screen (borderless, so switching back restores the window).
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }

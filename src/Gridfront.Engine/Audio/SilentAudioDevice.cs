@@ -28,9 +28,17 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>
+    /// Nothing here ever reads the samples, so a clip's samples can go once it is loaded. Only for a
+    /// process whose clips no other device will play (the window without a sound card): headless
+    /// hosts share their clips.
+    /// </summary>
+    public bool ReleasesSamples { get; init; }
+
     public void Load(SoundClip clip)
     {
-        // Nothing to upload: the samples stay where they are.
+        // Nothing to upload: only the clip's length matters here.
+        if (ReleasesSamples) clip.ReleaseSamples();
     }
 
     public int Play(SoundClip clip, float volume, float pitch, bool loop)

@@ -27,7 +27,7 @@ public sealed class UILoading : Component
     /// <summary>The bar's fill, 0 to 1.</summary>
     public UIImage? loadingBar;
 
-    /// <summary>The amount added so far.</summary>
+    /// <summary>The amount added so far, with the part done of a step under way.</summary>
     public float currValue;
 
     /// <summary>The text counts the percentage instead of cycling dots.</summary>
@@ -37,6 +37,7 @@ public sealed class UILoading : Component
     public TitleCard.Texts? card;
 
     private readonly List<float> added = new();
+    private float addedSum;
     private SceneObject? backdrop;
     private Tween? barTween;
     private Routine? textRoutine;
@@ -75,7 +76,20 @@ public sealed class UILoading : Component
     public void AddLoadingBar(float value)
     {
         added.Add(value);
-        currValue = MathF.Min(1f, currValue + value);
+        addedSum += value;
+        currValue = MathF.Max(currValue, MathF.Min(1f, addedSum));
+        MoveBar(currValue);
+    }
+
+    /// <summary>
+    /// A step of <paramref name="value"/> is under way and <paramref name="fraction"/> of it is done:
+    /// the bar moves on with it (never back); <see cref="AddLoadingBar"/> adds the step once it is over.
+    /// </summary>
+    public void ShowPart(float value, float fraction)
+    {
+        var shown = MathF.Min(1f, addedSum + value * Math.Clamp(fraction, 0f, 1f));
+        if (shown <= currValue) return;
+        currValue = shown;
         MoveBar(currValue);
     }
 

@@ -1,8 +1,11 @@
 using System.Collections;
+using Gridfront.Engine.Loading;
+using Gridfront.Engine.Persistence;
 using Gridfront.Engine.Rendering;
 using Gridfront.Engine.Routines;
 using Gridfront.Engine.Scene;
 using Gridfront.Engine.UI;
+using Gridfront.Game.Art.Audio;
 using Gridfront.Game.Art.Pictures;
 using Gridfront.Game.Match;
 using Gridfront.Game.MatchUI;
@@ -46,11 +49,27 @@ public sealed partial class UIManager
         // The first frame shows the loading screen before anything heavy is done.
         yield return null;
 
+        // The sounds are made on worker threads while the screens are built. The window may have work
+        // of its own here (the card portraits): that comes first, since the screens show it as they are
+        // made. The bar's first step moves with that, its big step with everything.
+        var work = Host.Statics.Get<LoadingWork>();
+        var audio = withSound ? AudioManager.Instance : null;
+        LoadingJob? sounds = null;
+        // What an earlier start made is kept in the cache the window gives (none headless).
+        if (audio != null) sounds = SoundLibrary.MakeInBackground(work, Host.Statics.Get(() => ContentCache.None));
+        while (!work.DoneWithout(sounds))
+        {
+            uiLoading?.ShowPart(LoadingSteps[0], work.FractionWithout(sounds));
+            yield return null;
+        }
+
         // The battle's templates, sounds and cell pictures, and the match screen's.
         if (!Host.Assets.Contains(TemplatePaths.Stage1)) GameTemplates.RegisterAll(Host);
         if (!Host.Assets.Contains(GameplayHudTemplate.Path)) GameplayHudTemplate.Register(Host);
         HudPictures.RegisterArt(SpriteRegistry.Of(Host));
         HudPictures.InstallAtlas(UISystem.Of(Host).SpriteAtlas);
+        // The sound service's loads wait on the clock, not on work: they run beside the screens' loads.
+        var audioLoad = audio?.StartRoutine(audio.Preload());
 
         AddLoadingBar(0);
         yield return CreateScreen(ScreenTemplates.MainMenu, o => mainMenu = o);
@@ -95,11 +114,15 @@ public sealed partial class UIManager
         AddLoadingBar(5);
         yield return WaitForFixedStep.Instance;
 
+        while (!work.Done)
+        {
+            uiLoading?.ShowPart(LoadingSteps[6], work.Fraction);
+            yield return null;
+        }
         AddLoadingBar(6);
         yield return WaitForFixedStep.Instance;
 
-        var audio = AudioManager.Instance;
-        if (withSound && audio != null) yield return audio.StartRoutine(audio.Preload());
+        if (audioLoad != null) yield return audioLoad;
         var gm = GameManager.Instance!;
         // The ladder loads (or makes) its rows as it starts; the menu's rank and matchmaking read it.
         LeaderboardManager.Create(Host);

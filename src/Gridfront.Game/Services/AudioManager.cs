@@ -75,15 +75,22 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             var name = SBSFX(tag);
             if (name.Length == 0) continue;
             var index = tag;
-            yield return PreLoader.LoadAudio(SFX_PATH + name, clip => SFXClip[index] = clip);
+            yield return PreLoader.LoadAudio(SFX_PATH + name, clip => SFXClip[index] = Prepared(clip));
         }
         for (var tag = 0; tag < TOTAL_BGM; tag++)
         {
             var name = SBBGM(tag);
             if (name.Length == 0) continue;
             var index = tag;
-            yield return PreLoader.LoadAudio(BGM_PATH + name, clip => BGMClip[index] = clip);
+            yield return PreLoader.LoadAudio(BGM_PATH + name, clip => BGMClip[index] = Prepared(clip));
         }
+    }
+
+    /// <summary>The clip handed to the device as it is loaded, so that the device's copy is made at boot rather than at the first play.</summary>
+    private SoundClip? Prepared(SoundClip? clip)
+    {
+        if (clip != null) Host.Audio.Load(clip);
+        return clip;
     }
 
     /// <summary>Plays a named interface sound once, over whatever the effects player is playing.</summary>

@@ -42,6 +42,31 @@ public sealed class RaylibAudioDeviceTests
     }
 
     [Fact]
+    public void The_window_s_device_lets_a_clip_s_samples_go_once_it_has_its_own_copy_and_keeps_playing_it()
+    {
+        var window = new RaylibAudioDevice(output, () => now, releasesSamples: true);
+        var clip = new SoundClip("shot", new float[22050], 22050);
+        window.Load(clip);
+
+        Assert.Empty(clip.Samples);
+        Assert.Equal(1f, clip.Length);
+        int voice = window.Play(clip, 1f, 1f, loop: false);
+        Assert.Equal(1, output.Loads);
+        Assert.True(window.IsPlaying(voice));
+        now += 0.25;
+        Assert.Equal(0.25f, window.GetPosition(voice), 3);
+
+        // The tests' devices share their clips, so they keep the samples.
+        device.Load(shot);
+        Assert.Equal(22050, shot.Samples.Length);
+        var silent = new SilentAudioDevice(() => now) { ReleasesSamples = true };
+        var other = new SoundClip("other", new float[100], 100);
+        silent.Load(other);
+        Assert.Empty(other.Samples);
+        Assert.Equal(1f, other.Length);
+    }
+
+    [Fact]
     public void A_looped_voice_starts_over_when_it_ends_until_it_is_stopped()
     {
         int voice = device.Play(music, 1f, 1f, loop: true);

@@ -1,4 +1,6 @@
 using Gridfront.Engine.Core;
+using Gridfront.Engine.Loading;
+using Gridfront.Game.Services;
 using Gridfront.Game.Match;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Screens;
@@ -59,6 +61,55 @@ public sealed class BootTests
         Assert.False(ui.loadingScreen!.ActiveSelf);
         Assert.Null(MatchSession.Current);
         Assert.False(ui.IsInputBlocked);
+    }
+
+    [Fact]
+    public void The_boot_waits_for_the_work_behind_the_bar_which_moves_with_it_and_never_back()
+    {
+        using var h = new HeadlessHost(seed: 3);
+        GameManager.Instance!.Tutorial = false;
+        // What the window photographs between frames, here counted by the test; the sounds are made on workers.
+        var pictures = h.Host.Statics.Get<LoadingWork>().Add("portraits", 4);
+        var ui = UIManager.Boot(h.Host, "1.2.3", withSound: true);
+        var loading = ui.uiLoading!;
+        var seen = new List<(float added, float bar)>();
+        void Watch(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                h.Step();
+                seen.Add((loading.currValue, loading.loadingBar!.FillAmount));
+            }
+        }
+
+        // The screens show the pictures as they are made, so they wait for them; the bar moves meanwhile.
+        Watch(60);
+        var waiting = loading.currValue;
+        for (int step = 0; step < 4; step++)
+        {
+            pictures.Advance();
+            Watch(20);
+            Assert.Null(ui.mainMenu);
+        }
+        Assert.True(loading.currValue > waiting, "the bar did not move with the work");
+        Assert.True(loading.currValue <= UIManager.LoadingSteps[0] + 1e-5f, $"the bar at {loading.currValue} ran past the step under way");
+        pictures.Finish();
+        // The sounds are made on worker threads, in real time, while the frames here go as fast as they can.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!ui.Booted)
+        {
+            Watch(1);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the boot did not end");
+        }
+
+        Assert.NotNull(ui.mainMenu);
+        Assert.Equal(UIManager.LoadingSteps.Take(7), loading.Added);
+        Assert.All(AudioManager.Instance!.SFXClip, clip => Assert.NotNull(clip));
+        Assert.All(AudioManager.Instance.BGMClip, clip => Assert.NotNull(clip));
+        // Honest: never ahead of what is done, never back, full at the end.
+        Assert.All(seen, s => Assert.True(s.bar <= s.added + 1e-5f, $"the bar at {s.bar} ran ahead of {s.added}"));
+        for (int i = 1; i < seen.Count; i++) Assert.True(seen[i].bar >= seen[i - 1].bar - 1e-6f, $"the bar went back from {seen[i - 1].bar} to {seen[i].bar}");
+        Assert.Equal(1f, seen[^1].bar);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Gridfront.Desktop.Rendering.Playback;
 
 /// <summary>
 /// The uploaded textures of the pictures in <see cref="TextureSlots"/>: a slot's pixels go to the
-/// GPU the first time a call draws it (with mipmaps, so shrunk pictures stay smooth) and stay
+/// GPU the first time a call draws it (with mipmaps made on the CPU, so shrunk pictures stay smooth) and stay
 /// there until the window closes.
 /// </summary>
 internal sealed unsafe class TextureStore : IDisposable
@@ -27,19 +27,18 @@ internal sealed unsafe class TextureStore : IDisposable
         var sprite = slots.SpriteOf(slot);
         if (sprite is null) return default;
 
-        byte[] pixels = sprite.GetPixels();
-        fixed (byte* data = pixels)
+        byte[] levels = MipChain.Build(sprite.GetPixels(), sprite.Width, sprite.Height, 4, out int mipmaps);
+        fixed (byte* data = levels)
         {
             var image = new Image
             {
                 Data = data,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmaps,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             textures[slot] = texture;

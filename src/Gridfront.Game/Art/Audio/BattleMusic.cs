@@ -50,6 +50,8 @@ internal static class BattleMusic
 
     public static int LoopSamples => Synth.Samples(Chords.Length * BarSeconds);
 
+    // Optimised at once, so that each part's buffer is free as soon as it is mixed, not only when the track is done.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundClip Create(string name)
     {
         var loop = LoopSamples;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Gridfront.Engine.Audio;
 
 namespace Gridfront.Game.Art.Audio;
@@ -38,6 +39,8 @@ internal static class MenuMusic
 
     public static int LoopSamples => Synth.Samples(Bars.Length * BarSeconds);
 
+    // Optimised at once, so that each part's buffer is free as soon as it is mixed, not only when the track is done.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SoundClip Create(string name)
     {
         var loop = LoopSamples;

@@ -11,7 +11,7 @@ internal sealed class SoundBuffer
 {
     private const int FilterUpdateInterval = 16;
 
-    private readonly VoiceCache? cache;
+    private VoiceCache? cache;
 
     public SoundBuffer(double seconds, uint seed = 1)
         : this(Synth.Samples(seconds), seed)
@@ -30,6 +30,9 @@ internal sealed class SoundBuffer
     public static SoundBuffer OfLength(int samples, uint seed = 1, VoiceCache? cache = null) => new(samples, seed, cache);
 
     public float[] Samples { get; }
+
+    /// <summary>The part is written: its rendered notes are not needed any more (they can be as large as the part itself).</summary>
+    public void ForgetVoices() => cache = null;
 
     public int Length => Samples.Length;
 

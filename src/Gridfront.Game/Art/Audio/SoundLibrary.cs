@@ -1,5 +1,10 @@
 using Gridfront.Engine.Assets;
 using Gridfront.Engine.Audio;
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Gridfront.Engine.Loading;
+using Gridfront.Engine.Persistence;
 using Gridfront.Game.Services;
 
 namespace Gridfront.Game.Art.Audio;
@@ -32,11 +37,78 @@ public static class SoundLibrary
     public static void RegisterAll(AssetStore assets)
     {
         foreach (var (path, make) in Entries)
+            assets.RegisterLazy(path, () => Shared(path, make));
+    }
+
+    /// <summary>
+    /// Makes every sound on two worker threads, counting each clip as a step of a job of
+    /// <paramref name="work"/>; answers the job. A clip kept in <paramref name="cache"/> by an earlier
+    /// start of the same game is read from there; one that is not is synthesised and kept. One worker
+    /// makes the music, track after track (a track's mix needs tens of megabytes while it is made, so
+    /// one at a time), the other the short clips. A clip asked for before its worker has made it waits
+    /// for that worker rather than being made twice.
+    /// </summary>
+    public static LoadingJob MakeInBackground(LoadingWork work, ContentCache cache)
+    {
+        var job = work.Add("sounds", Entries.Length);
+        bool IsMusic((string Path, Func<string, SoundClip>) entry) => entry.Path.StartsWith(AudioManager.BGM_PATH, StringComparison.Ordinal);
+        var music = Task.Run(() => MakeAll(Entries.Where(IsMusic), cache, job));
+        var clips = Task.Run(() => MakeAll(Entries.Where(e => !IsMusic(e)), cache, job));
+        // The clip that failed fails again, in the open, when the game loads it.
+        Task.WhenAll(music, clips).ContinueWith(t => job.Finish(t.Exception?.InnerException), TaskScheduler.Default);
+        return job;
+    }
+
+    private static void MakeAll(IEnumerable<(string Path, Func<string, SoundClip> Make)> entries, ContentCache cache, LoadingJob job)
+    {
+        foreach (var (path, make) in entries)
         {
-            var name = FileName(path);
-            assets.RegisterLazy(path, () => Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => make(name))).Value);
+            _ = Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => Kept(path, make, cache))).Value;
+            job.Advance();
         }
     }
+
+    /// <summary>What a clip is made from: the synthesis code and its numbers (this assembly) and the clip's path.</summary>
+    public static byte[] InputsOf(string path) => ContentCache.HashOf(
+        "sound", typeof(SoundLibrary).Assembly.ManifestModule.ModuleVersionId.ToString(), path,
+        Synth.SampleRate.ToString(CultureInfo.InvariantCulture));
+
+    public static string EntryName(string path) => "sound-" + path.Replace('/', '-');
+
+    /// <summary>The clip from the cache, or synthesised now and kept there.</summary>
+    internal static SoundClip Kept(string path, Func<string, SoundClip> make, ContentCache cache)
+    {
+        var name = FileName(path);
+        var inputs = InputsOf(path);
+        if (Decode(name, cache.Read(EntryName(path), inputs)) is { } kept) return kept;
+        var clip = make(name);
+        cache.Write(EntryName(path), inputs, Encode(clip));
+        return clip;
+    }
+
+    // A kept clip: sample rate and channels (4 bytes each), then the samples as 32-bit floats, all little-endian.
+    private static byte[] Encode(SoundClip clip)
+    {
+        var bytes = new byte[8 + clip.Samples.Length * sizeof(float)];
+        BinaryPrimitives.WriteInt32LittleEndian(bytes, clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), clip.Channels);
+        for (int i = 0; i < clip.Samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(8 + i * sizeof(float)), clip.Samples[i]);
+        return bytes;
+    }
+
+    private static SoundClip? Decode(string name, byte[]? bytes)
+    {
+        if (bytes == null || bytes.Length < 8 || (bytes.Length - 8) % sizeof(float) != 0) return null;
+        int rate = BinaryPrimitives.ReadInt32LittleEndian(bytes), channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+        if (rate != Synth.SampleRate || channels is < 1 or > 2) return null;
+        var samples = new float[(bytes.Length - 8) / sizeof(float)];
+        if (BitConverter.IsLittleEndian) MemoryMarshal.Cast<byte, float>(bytes.AsSpan(8)).CopyTo(samples);
+        else for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8 + i * sizeof(float)));
+        return samples.Length % channels == 0 ? new SoundClip(name, samples, rate, channels) : null;
+    }
+
+    private static SoundClip Shared(string path, Func<string, SoundClip> make) =>
+        Made.GetOrAdd(path, _ => new Lazy<SoundClip>(() => make(FileName(path)))).Value;
 
     /// <summary>Synthesises the sound at <paramref name="path"/> now, or answers none when no sound has that path.</summary>
     public static SoundClip? Create(string path) =>

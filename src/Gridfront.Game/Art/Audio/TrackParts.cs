@@ -14,7 +14,11 @@ internal static class TrackParts
     {
         var buffers = new SoundBuffer[parts.Length];
         for (var i = 0; i < parts.Length; i++) buffers[i] = SoundBuffer.OfLength(length, (uint)(i + 1), new VoiceCache());
-        Parallel.For(0, parts.Length, i => parts[i](buffers[i]));
+        Parallel.For(0, parts.Length, i =>
+        {
+            parts[i](buffers[i]);
+            buffers[i].ForgetVoices();
+        });
         return buffers;
     }
 
