@@ -25,20 +25,28 @@ internal static class BootBench
             return;
         }
         var bench = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridfront.Bench.exe" : "Gridfront.Bench");
-        var game = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Gridfront.exe" : "Gridfront");
-        var data = Directory.CreateTempSubdirectory("gridfront-boot").FullName;
+        var game = GameProgram.Path();
+        var kept = Directory.CreateTempSubdirectory("gridfront-boot").FullName;
         var bare = new List<double>();
         var first = new List<double>();
         var ready = new List<double>();
+        var coldFirst = new List<double>();
+        var coldReady = new List<double>();
         for (int i = 0; i < Starts; i++)
         {
             bare.Add(Start(bench, [BareWindowCommand], null));
-            first.Add(Start(game, ["--data-dir", data, "--windowed", "540x960", "--frames", "1"], null));
-            ready.Add(Start(game, ["--data-dir", data, "--windowed", "540x960", "--frames", "100000"], MatchReady));
+            // A first start on this machine: an empty data folder, so nothing is cached yet.
+            coldFirst.Add(Start(game, ["--data-dir", Directory.CreateTempSubdirectory("gridfront-boot").FullName, "--windowed", "540x960", "--frames", "1"], null));
+            coldReady.Add(Start(game, ["--data-dir", Directory.CreateTempSubdirectory("gridfront-boot").FullName, "--windowed", "540x960", "--frames", "100000"], MatchReady));
+            // Every later start: the folder keeps what the starts before made.
+            first.Add(Start(game, ["--data-dir", kept, "--windowed", "540x960", "--frames", "1"], null));
+            ready.Add(Start(game, ["--data-dir", kept, "--windowed", "540x960", "--frames", "100000"], MatchReady));
         }
-        double b = Median(bare), f = Median(first), r = Median(ready);
-        Console.WriteLine($"boot: bare Raylib-cs window's first frame {b:F2} s; the game's first frame {f:F2} s ({f / b:F1}x, goal 2x); "
-            + $"the first interactive frame of a match {r:F2} s ({r / b:F1}x, goal 5x); medians of {Starts} fresh starts");
+        double b = Median(bare);
+        Console.WriteLine($"boot: {game}; bare Raylib-cs window's first frame {b:F2} s; medians of {Starts} fresh starts");
+        foreach (var (name, f, r) in new[] { ("a first start", Median(coldFirst), Median(coldReady)), ("a later start", Median(first), Median(ready)) })
+            Console.WriteLine($"boot: {name}: the game's first frame {f:F2} s ({f / b:F1}x, goal 2x); "
+                + $"the first interactive frame of a match {r:F2} s ({r / b:F1}x, goal 5x)");
     }
 
     /// <summary>Opens a plain window, draws one cleared frame and closes: the floor for a window's start.</summary>
