@@ -62,6 +62,14 @@ public sealed class PathTween : Tween
         return this;
     }
 
+    /// <summary>Back to a new tween's state, to run the same path again: its points are drawn afresh as it begins.</summary>
+    internal void Rearm()
+    {
+        ResetToNew();
+        start = default;
+        ease = Ease.Linear;
+    }
+
     internal static PathTween Shake(
         TweenEngine engine, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
         int vibrato, float randomness, bool snapping, bool fadeOut) =>

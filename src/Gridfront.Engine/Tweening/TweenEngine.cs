@@ -140,6 +140,25 @@ public sealed class TweenEngine
     /// </summary>
     public Tweener<T> Rearm<T>(Tweener<T> tween, T end, float duration) where T : struct
     {
+        Unlist(tween);
+        tween.Rearm(end, duration);
+        return Add(tween);
+    }
+
+    /// <summary>
+    /// Runs a killed or completed shake or punch of this engine again, as one just made with the same
+    /// arguments would run (a shake draws new points as it begins); see <see cref="Rearm{T}"/>.
+    /// </summary>
+    public PathTween Rearm(PathTween tween)
+    {
+        Unlist(tween);
+        tween.Rearm();
+        return Add(tween);
+    }
+
+    /// <summary>Checks that a tween may be re-armed and takes it off the list.</summary>
+    private void Unlist(Tween tween)
+    {
         ArgumentNullException.ThrowIfNull(tween);
         if (tween.Engine != this) throw new InvalidOperationException("The tween belongs to another engine.");
         if (tween.Owner is not null) throw new InvalidOperationException("A tween inside a sequence cannot be re-armed.");
@@ -150,8 +169,6 @@ public sealed class TweenEngine
             int at = tweens.IndexOf(tween);
             if (at >= 0) tweens[at] = removed;
         }
-        tween.Rearm(end, duration);
-        return Add(tween);
     }
 
     /// <summary>

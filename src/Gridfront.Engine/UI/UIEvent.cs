@@ -10,7 +10,8 @@ namespace Gridfront.Engine.UI;
 public sealed class UIEvent
 {
     private readonly List<Action> listeners = new();
-    private Action[]? snapshot;
+    // Taken as the handlers change rather than on a call: a control's first click then makes nothing.
+    private Action[] snapshot = Array.Empty<Action>();
 
     public int ListenerCount => listeners.Count;
 
@@ -18,25 +19,25 @@ public sealed class UIEvent
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        snapshot = null;
+        snapshot = listeners.ToArray();
         return new Subscription(this, listener);
     }
 
     public void RemoveListener(Action listener)
     {
-        if (listeners.Remove(listener)) snapshot = null;
+        if (listeners.Remove(listener)) snapshot = listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        snapshot = null;
+        snapshot = Array.Empty<Action>();
     }
 
     /// <summary>Calls the handlers subscribed when the call began, in subscription order.</summary>
     public void Invoke()
     {
-        var call = snapshot ??= listeners.ToArray();
+        var call = snapshot;
         foreach (var listener in call)
         {
             try

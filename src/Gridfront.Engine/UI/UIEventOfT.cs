@@ -6,7 +6,8 @@ namespace Gridfront.Engine.UI;
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
-    private Action<T>[]? snapshot;
+    // Taken as the handlers change rather than on a call: a control's first click then makes nothing.
+    private Action<T>[] snapshot = Array.Empty<Action<T>>();
 
     public int ListenerCount => listeners.Count;
 
@@ -14,24 +15,24 @@ public sealed class UIEvent<T>
     {
         ArgumentNullException.ThrowIfNull(listener);
         listeners.Add(listener);
-        snapshot = null;
+        snapshot = listeners.ToArray();
         return new Subscription(this, listener);
     }
 
     public void RemoveListener(Action<T> listener)
     {
-        if (listeners.Remove(listener)) snapshot = null;
+        if (listeners.Remove(listener)) snapshot = listeners.ToArray();
     }
 
     public void RemoveAllListeners()
     {
         listeners.Clear();
-        snapshot = null;
+        snapshot = Array.Empty<Action<T>>();
     }
 
     public void Invoke(T value)
     {
-        var call = snapshot ??= listeners.ToArray();
+        var call = snapshot;
         foreach (var listener in call)
         {
             try

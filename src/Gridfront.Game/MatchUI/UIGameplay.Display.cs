@@ -20,7 +20,6 @@ public sealed partial class UIGameplay
     private Tween? energyTween;
     private Tween? playerHpTween;
     private Tween? enemyHpTween;
-    private Tween? abilityCooldownTween;
 
     /// <summary>Every frame: the summon, grid-growth and ability buttons, in that order.</summary>
     public void UpdateButtonStates()
@@ -182,31 +181,39 @@ public sealed partial class UIGameplay
         gm.Energy -= cost;
         UpdateEnergy();
         HudFeedback.Accept(Host);
-        foreach (var unit in Host.Scene.All<Unit>().ToList())
+        // Listed first: an ability may change the scene's units while the list is walked.
+        abilityUsers.Clear();
+        foreach (var unit in Host.Scene.All<Unit>())
+            if (unit.teamID == 0 && unit is Commander commander) abilityUsers.Add(commander);
+        // The button locks once, as the first commander fires: the side's standing commander fires too.
+        var locked = false;
+        foreach (var commander in abilityUsers)
         {
-            if (unit.teamID != 0 || unit.isDead || unit.SceneObject.IsDestroyPending || unit is not Commander commander) continue;
+            if (commander.isDead || commander.SceneObject.IsDestroyPending) continue;
             commander.UseAbility();
-            StartRoutine(StartCooldown());
+            if (locked) continue;
+            StartCooldown();
+            locked = true;
         }
+        abilityUsers.Clear();
     }
 
-    /// <summary>The ability button's cooldown: the wedge sweeps away over the ability's lock, in game time.</summary>
-    public IEnumerator StartCooldown()
+    private readonly List<Commander> abilityUsers = new(4);
+
+    /// <summary>
+    /// The ability button's cooldown: the wedge sweeps away over the ability's lock, in game time. The
+    /// lock runs on the game manager, as the summon's and the grid growth's do.
+    /// </summary>
+    public void StartCooldown()
     {
         var gm = Gm;
-        var seconds = Actions.ability.cooldownSeconds;
-        if (fillCooldown != null)
-        {
-            fillCooldown.SceneObject.SetActive(true);
-            fillCooldown.FillAmount = 1f;
-            abilityCooldownTween?.Kill();
-            abilityCooldownTween = TweenFill(fillCooldown, 0f, seconds, Ease.Linear);
-        }
-        if (gm != null) gm.CanAbility = false;
-        yield return new WaitForSeconds(seconds);
-        if (gm != null) gm.CanAbility = true;
-        fillCooldown?.SceneObject.SetActive(false);
+        if (gm == null) return;
+        AbilityCooldown.Start(gm, Actions.ability.cooldownSeconds);
     }
+
+    private ControlCooldown? abilityCooldown;
+
+    private ControlCooldown AbilityCooldown => abilityCooldown ??= new ControlCooldown(this, () => fillCooldown, static (g, on) => g.CanAbility = on);
 
     /// <summary>A quick summon for a little energy; the match screen wires no control to it.</summary>
     public void SummonUnit()

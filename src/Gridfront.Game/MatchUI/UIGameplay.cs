@@ -138,6 +138,7 @@ public sealed partial class UIGameplay : Component
     /// <summary>The HUD's first activation binds its buttons.</summary>
     protected override void Awake()
     {
+        _ = AbilityCooldown;
         home?.OnClick.AddListener(Home);
         pauseButton?.OnClick.AddListener(Pause);
         closeTutor?.OnClick.AddListener(CloseTutorial);

@@ -130,34 +130,48 @@ public sealed class Commando : Commander
 
     public override void OnUseAbility()
     {
-        if (barragePoints.Count > 0) StartRoutine(ArtilleryBarrage());
+        if (barragePoints.Count > 0) RunAbility();
     }
 
     /// <summary>
-    /// The points are drawn before the scene: each gets a random key, the lowest keys win, so each
-    /// point takes at most one shell. The shells fall half a second apart once time runs again.
+    /// The points are drawn before the scene: each living point gets a random key in turn, the lowest
+    /// keys win (the earlier point on a tie), so each point takes at most one shell.
     /// </summary>
-    private IEnumerator ArtilleryBarrage()
+    protected override void BeforeAbilityScene(AbilityRun run)
     {
-        var chosen = barragePoints
-            .Where(p => p != null && p.SceneObject.IsAlive())
-            .Select(p => (key: Host.Random.Value, point: p))
-            .OrderBy(k => k.key)
-            .Take(Math.Min(burstShots, barragePoints.Count))
-            .Select(k => k.point.Position)
-            .ToList();
-
-        var scene = PlayAbilityScene();
-        while (scene.MoveNext()) yield return scene.Current;
-        if (GameManager.Instance is { } gm) gm.IsGameplay = true;
-
-        var wait = new WaitForSeconds(shellSeconds);
-        foreach (var landing in chosen)
+        barrageKeys.Clear();
+        foreach (var point in barragePoints)
         {
-            DropShell(landing);
-            yield return wait;
+            if (point == null || !point.SceneObject.IsAlive()) continue;
+            var key = Host.Random.Value;
+            // Kept in key order as they come: a point goes after every point of an equal or lower key.
+            var at = barrageKeys.Count;
+            while (at > 0 && barrageKeys[at - 1].key > key) at--;
+            barrageKeys.Insert(at, (key, point.Position));
         }
+        var shells = Math.Min(Math.Min(burstShots, barragePoints.Count), barrageKeys.Count);
+        for (var i = 0; i < shells; i++) run.Points.Add(barrageKeys[i].at);
+        barrageKeys.Clear();
     }
+
+    /// <summary>Once time runs again the battle goes on, and the shells fall <see cref="shellSeconds"/> apart.</summary>
+    protected override bool AbilityGoesOn(AbilityRun run, out object? wait)
+    {
+        if (run.Steps == 0 && GameManager.Instance is { } gm) gm.IsGameplay = true;
+        if (run.Steps >= run.Points.Count)
+        {
+            wait = null;
+            return false;
+        }
+        DropShell(run.Points[run.Steps++]);
+        wait = shellWait.Again(shellSeconds);
+        return true;
+    }
+
+    protected override int AbilityPoints => burstShots;
+
+    private readonly List<(float key, Vector3 at)> barrageKeys = new();
+    private readonly WaitForSeconds shellWait = new(0f);
 
     private void DropShell(Vector3 landing)
     {
@@ -169,12 +183,17 @@ public sealed class Commando : Commander
     private readonly Stack<ThrownFlight> spareFlights = new();
     private Action<ThrownFlight>? shellLands;
 
+    // Each shell shakes the camera: a short, strong, slow shake.
+    private const float ShellShakeSeconds = 0.4f;
+    private const float ShellShakeStrength = 0.8f;
+    private const int ShellShakeVibrato = 3;
+
     private void ShellLands(ThrownFlight flight)
     {
         var shell = flight.Thrown;
         var landing = flight.To;
         UnitParts.PlaySound(explodeSfx);
-        CameraShake.Shake(Host, 0.4f, 0.8f, 3, 90f, false, true);
+        CameraShake.Shake(Host, ShellShakeSeconds, ShellShakeStrength, ShellShakeVibrato, 90f, false, true);
         ParticleManager.Instance?.StartParticle("Explosion_Rocket_Skill", landing, 2f, 0f);
         ApplyAOEDamage(landing, aoeRadius, shellDamage);
         Destroy(shell);
@@ -198,5 +217,7 @@ public sealed class Commando : Commander
         base.GetReady();
         spareBursts.Push(new BurstFire(this));
         ThrownFlight.Ready(spareFlights, shellLands ??= ShellLands, Host.Tweens, burstShots);
+        barrageKeys.Capacity = Math.Max(barrageKeys.Capacity, barragePoints.Count);
+        CameraShake.Ready(Host, ShellShakeSeconds, ShellShakeStrength, ShellShakeVibrato, 90f, false, true);
     }
 }

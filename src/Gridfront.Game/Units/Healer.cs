@@ -110,16 +110,15 @@ public sealed class Healer : Commander
         }
     }
 
-    public override void OnUseAbility() => StartRoutine(AbilityUsed());
+    public override void OnUseAbility() => RunAbility();
 
     /// <summary>Heal pulse: every living ally, the Healer too, gains <see cref="healingPulseAmount"/> health.</summary>
-    private IEnumerator AbilityUsed()
+    protected override bool AbilityGoesOn(AbilityRun run, out object? wait)
     {
-        var scene = PlayAbilityScene();
-        while (scene.MoveNext()) yield return scene.Current;
+        wait = null;
         ParticleManager.Instance?.StartParticle("Heal_Pulse", AllyEffectPosition, 1f, 0f);
-        foreach (var unit in Host.Scene.All<Unit>().ToList())
-            if (unit.teamID == teamID && !unit.isDead) unit.Heal(healingPulseAmount);
+        foreach (var unit in LivingAllies()) unit.Heal(healingPulseAmount);
+        return false;
     }
 
     protected override void GetReady()

@@ -130,16 +130,15 @@ public sealed class Juggernaut : Commander
         Destroy(grenade);
     }
 
-    public override void OnUseAbility() => StartRoutine(AbilityUsed());
+    public override void OnUseAbility() => RunAbility();
 
     /// <summary>Shield nova: every living ally, the Juggernaut too, gets <see cref="shieldAmount"/> more shield (its cap stays).</summary>
-    private IEnumerator AbilityUsed()
+    protected override bool AbilityGoesOn(AbilityRun run, out object? wait)
     {
-        var scene = PlayAbilityScene();
-        while (scene.MoveNext()) yield return scene.Current;
+        wait = null;
         ParticleManager.Instance?.StartParticle("Shield_Nova", AllyEffectPosition, 1f, 0f);
-        foreach (var unit in Host.Scene.All<Unit>().ToList())
-            if (unit.teamID == teamID && !unit.isDead) unit.shield += shieldAmount;
+        foreach (var unit in LivingAllies()) unit.shield += shieldAmount;
+        return false;
     }
 
     protected override void KeepBuilt()

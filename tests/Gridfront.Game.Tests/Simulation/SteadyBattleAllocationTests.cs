@@ -2,6 +2,7 @@ using Gridfront.Engine.Core;
 using Gridfront.Game.Battle;
 using Gridfront.Game.Progression;
 using Gridfront.Game.Simulation;
+using Gridfront.Game.Units;
 
 namespace Gridfront.Game.Tests.Simulation;
 
@@ -22,6 +23,8 @@ public sealed class SteadyBattleAllocationTests
         public readonly int[] SpawnsByFrame = new int[20000];
         public readonly int[] MergesByFrame = new int[20000];
         public readonly int[] DeathsByFrame = new int[20000];
+        public readonly int[] AbilitiesByFrame = new int[20000];
+        public bool SceneWasRunning;
         public readonly HashSet<long> Seen = new(4096);
         public readonly HashSet<long> Dead = new(4096);
         public int Frames;
@@ -67,20 +70,36 @@ public sealed class SteadyBattleAllocationTests
             }
             if (unit.isDead && w.Dead.Add(id) && counted) w.DeathsByFrame[frame]++;
         }
+        // An ability is counted as its frozen scene starts.
+        var sceneRunning = false;
+        foreach (var commander in host.Scene.All<Commander>())
+            if (commander.teamID == 0 && commander.IsAbilitySceneRunning) sceneRunning = true;
+        if (sceneRunning && !w.SceneWasRunning && counted) w.AbilitiesByFrame[frame]++;
+        w.SceneWasRunning = sceneRunning;
     }
 
-    [Fact]
-    public void A_long_battle_allocates_nothing_from_its_20th_second_to_its_last_though_units_are_summoned_merged_and_killed()
+    /// <summary>
+    /// A battle of summons, merges and deaths; then battles in which the player's commander fires its
+    /// ability in the window (the Juggernaut's shields, the Healer's pulse, the Commando's shells): the
+    /// button, its cooldown, the frozen scene with its camera glides and the ability's own steps.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 6, null)]
+    [InlineData(1, 23, "J1")]
+    [InlineData(3, 3, "H1")]
+    [InlineData(14, 2, "C1")]
+    public void A_long_battle_allocates_nothing_from_its_20th_second_to_its_last_though_units_are_summoned_merged_and_killed(
+        int runSeed, int matchIndex, string? abilityOf)
     {
-        // A match of its own first: what the process makes once (types set up, code first run) is no battle's.
-        Play(1, 6);
-        var (result, w) = Play(1, 6);
+        // The same match first: what the process makes once (types set up, code first run) is no battle's.
+        Play(runSeed, matchIndex);
+        var (result, w) = Play(runSeed, matchIndex);
 
         // The last second is the match's end (the verdict, the rewards), not the battle.
         var last = w.Frames - (int)(1f / HeadlessMatch.FrameSeconds);
         Assert.True(result.BattleSeconds > 120f, $"a long battle ({result.BattleSeconds} s)");
         Assert.InRange(w.FirstSteadyFrame, 1, last - 1);
-        long bytes = 0, spawns = 0, merges = 0, deaths = 0;
+        long bytes = 0, spawns = 0, merges = 0, deaths = 0, abilities = 0;
         var allocating = new List<string>();
         for (var f = w.FirstSteadyFrame; f < last; f++)
         {
@@ -88,10 +107,16 @@ public sealed class SteadyBattleAllocationTests
             spawns += w.SpawnsByFrame[f];
             merges += w.MergesByFrame[f];
             deaths += w.DeathsByFrame[f];
+            abilities += w.AbilitiesByFrame[f];
             if (w.BytesByFrame[f] != 0 && allocating.Count < 10) allocating.Add($"frame {f}: {w.BytesByFrame[f]} B");
         }
 
         Assert.True(spawns > 0 && merges > 0 && deaths > 0, $"summons {spawns}, merges {merges}, deaths {deaths} in the window");
+        if (abilityOf != null)
+        {
+            Assert.Equal(abilityOf, result.Commander);
+            Assert.True(abilities > 0, "the commander's ability used in the window");
+        }
         Assert.True(bytes == 0, $"{bytes} B allocated in the steady battle: " + string.Join(", ", allocating));
     }
 }
