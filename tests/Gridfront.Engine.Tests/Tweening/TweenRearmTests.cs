@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridfront.Engine.Tweening;
 
 namespace Gridfront.Engine.Tests.Tweening;
@@ -46,6 +47,35 @@ public sealed class TweenRearmTests
         engine.Update(0.25f, 0.25f);
         Assert.Equal(0.5f, value, 4);
         Assert.Equal(1, engine.ActiveCount);
+    }
+
+    [Fact]
+    public void A_rearmed_shake_plays_as_a_shake_made_afresh_would_from_where_the_value_now_stands()
+    {
+        // Two engines of one seed: one makes a second shake, the other re-arms its finished first one.
+        List<Vector3> SecondShake(bool rearm)
+        {
+            var engine = new TweenEngine(5);
+            var position = Vector3.Zero;
+            var seen = new List<Vector3>();
+            Func<Vector3> get = () => position;
+            Action<Vector3> set = p => { position = p; seen.Add(p); };
+            var first = engine.Shake(get, set, 0.5f, 1f, vibrato: 8).SetDelay(0.1f);
+            for (var i = 0; i < 40; i++) engine.Update(0.02f, 0.02f);
+            Assert.False(first.IsActive);
+            position = new Vector3(3f, 0f, 0f);
+            seen.Clear();
+            if (rearm) Assert.Same(first, engine.Rearm(first));
+            else engine.Shake(get, set, 0.5f, 1f, vibrato: 8);
+            for (var i = 0; i < 30; i++) engine.Update(0.02f, 0.02f);
+            return seen;
+        }
+
+        var fresh = SecondShake(rearm: false);
+        var rearmed = SecondShake(rearm: true);
+        Assert.Equal(fresh, rearmed); // same draws, no leftover delay, starting from the new place
+        Assert.Equal(new Vector3(3f, 0f, 0f), rearmed[^1]);
+        Assert.Contains(rearmed, p => p != rearmed[^1]);
     }
 
     [Fact]
