@@ -15,8 +15,9 @@ internal static class Program
 
     public static int Main(string[] args)
     {
-        if (SimulatorCollector.Wanted(CommandLineParser.Parse(args), Environment.GetEnvironmentVariable)
-            && SimulatorCollector.RunTuned(args) is int exit)
+        var command = CommandLineParser.Parse(args);
+        if (SimulatorCollector.Wanted(command, Environment.GetEnvironmentVariable)
+            && SimulatorCollector.RunTuned(args, SimulatorCollector.SettingsFor(command)) is int exit)
             return exit;
         return Run(args, Console.Out, Console.Error, (options, log) => new GameWindow(options, log).Run(),
             (options, log) => new GameWindow(options.WindowOptions, log, MatchWatching.PlanFor(options, log)).Run());
