@@ -93,7 +93,7 @@ internal static class FrameBench
             var record = new List<double>(MeasuredFrames);
             var replay = new List<double>(MeasuredFrames);
             int calls = 0, particles = 0, projectiles = 0;
-            long allocated = 0;
+            long allocated = 0, allocatedUpdate = 0, allocatedRecord = 0;
             var clock = Stopwatch.StartNew();
             for (int i = 0; i < MeasuredFrames; i++)
             {
@@ -103,8 +103,12 @@ internal static class FrameBench
                 double t0 = clock.Elapsed.TotalMilliseconds;
                 host.Frame(FrameSeconds);
                 double t1 = clock.Elapsed.TotalMilliseconds;
+                long afterUpdate = GC.GetAllocatedBytesForCurrentThread();
                 renderer.Record(host);
                 double t2 = clock.Elapsed.TotalMilliseconds;
+                long afterRecord = GC.GetAllocatedBytesForCurrentThread();
+                allocatedUpdate += afterUpdate - bytes;
+                allocatedRecord += afterRecord - afterUpdate;
                 renderer.Replay(renderer.LastFrame);
                 Raylib.EndDrawing();
                 double t3 = clock.Elapsed.TotalMilliseconds;
@@ -130,7 +134,9 @@ internal static class FrameBench
             Console.WriteLine($"frame: {Width}x{Height}, {fielded} units fielded, {level.playerUnits.Count + level.enemyUnits.Count} standing at the end, per frame on average {calls / MeasuredFrames} meshes, "
                 + $"{particles / MeasuredFrames} of them particles, {projectiles / MeasuredFrames} shots in flight; {MeasuredFrames} frames after {WarmUpFrames} of warm-up");
             Console.WriteLine($"frame: median {medianFrame:F2} ms ({fps:F0} fps), 95th percentile {Percentile(frame, 0.95):F2} ms; "
-                + $"of it update {Median(update):F2} ms, recording {Median(record):F2} ms; {allocated / (double)MeasuredFrames:F0} bytes allocated per frame");
+                + $"of it update {Median(update):F2} ms, recording {Median(record):F2} ms; {allocated / (double)MeasuredFrames:F0} bytes allocated per frame "
+                + $"(update {allocatedUpdate / (double)MeasuredFrames:F0}, recording {allocatedRecord / (double)MeasuredFrames:F0}, "
+                + $"playing {(allocated - allocatedUpdate - allocatedRecord) / (double)MeasuredFrames:F0})");
             var (meshes, batches) = bare.Counts;
             Console.WriteLine($"frame: the same picture through bare Raylib calls ({meshes} meshes baked into {batches} batches) median {medianReplay:F2} ms, 95th percentile {Percentile(replay, 0.95):F2} ms");
             Console.WriteLine($"frame: {fps:F0} fps (goal {GoalFps}: {(fps >= GoalFps ? "met" : "missed")}), frame / replay {ratio:F2} (goal {GoalRatio}: {(ratio <= GoalRatio ? "met" : "missed")})");
