@@ -24,13 +24,9 @@ internal static class SimulatorCollector
         ("DOTNET_GCDynamicAdaptationMode", "0"),
     };
 
-    /// <summary>The environment of a simulating process of one worker; it ends on the same mark.</summary>
-    internal static readonly IReadOnlyList<(string Name, string Value)> OneWorkerSettings = new[]
-    {
-        ("DOTNET_gcServer", "0"),
-        ("DOTNET_gcConcurrent", "0"),
-        ("DOTNET_GCDynamicAdaptationMode", "0"),
-    };
+    /// <summary>The environment of a simulating process of one worker: the same, on the single-heap collector.</summary>
+    internal static readonly IReadOnlyList<(string Name, string Value)> OneWorkerSettings =
+        Settings.Select(s => s.Name == "DOTNET_gcServer" ? (s.Name, "0") : s).ToArray();
 
     /// <summary>The settings for a run of <paramref name="command"/>: one worker's or several workers'.</summary>
     internal static IReadOnlyList<(string Name, string Value)> SettingsFor(ParsedCommand command) =>
